@@ -215,8 +215,9 @@ Run it again to rebuild; the outputs are byte-identical for the same package ver
 ## Emoji pictures (\`content/art/\`)
 
 - Source: npm package \`$EMOJI_PACKAGE\` version $EMOJI_VERSION (Mohammad Abu Mattar), which packages
-  Microsoft's Fluent Emoji artwork (published by Microsoft under the MIT License as well). We use its \`icons/$EMOJI_STYLE/\` set: the full-colour SVGs with gradients
-  (the package also has \`flat\` and \`high-contrast\` sets, unused).
+  Microsoft's Fluent Emoji artwork (published by Microsoft under the MIT License as well). We use its
+  \`icons/$EMOJI_STYLE/\` set: the full-colour SVGs with gradients (the package also has \`flat\` and
+  \`high-contrast\` sets, unused).
 - Licence: MIT, Copyright (c) 2022 Mohammad Abu Mattar. The licence text, copied from the package, is in
   \`content/LICENSE-fluentui-emoji.txt\`.
 - Conversion: each SVG rasterised with \`rsvg-convert\` to ${EMOJI_SIZE}x${EMOJI_SIZE} RGBA PNG. The
