@@ -1,0 +1,94 @@
+using Corvane.Engine.Loop;
+
+namespace Corvane.Engine.Testing;
+
+/// <summary>
+/// A deterministic host for tests: a runtime on a manual real clock that moves only when the test steps
+/// frames, so seconds of game or real time pass in microseconds.
+/// </summary>
+public sealed class TestHost : IDisposable
+{
+    public TestHost(double frameSeconds = 1d / 60d, string sceneName = "Test")
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(frameSeconds);
+        FrameSeconds = frameSeconds;
+        Runtime = new GameRuntime(Clock, sceneName);
+    }
+
+    public ManualRealClock Clock { get; } = new();
+
+    public GameRuntime Runtime { get; }
+
+    /// <summary>Real seconds that pass in each stepped frame.</summary>
+    public double FrameSeconds { get; set; }
+
+    public GameTime Time => Runtime.Time;
+
+    /// <summary>Runs one frame after moving the real clock by <see cref="FrameSeconds"/>.</summary>
+    public void Step()
+    {
+        Clock.Advance(FrameSeconds);
+        Runtime.Tick();
+    }
+
+    public void Step(int frames)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            Step();
+        }
+    }
+
+    /// <summary>Steps frames until that much real time has passed; returns the number of frames.</summary>
+    public int Advance(double seconds)
+    {
+        var end = Clock.Seconds + seconds - 1e-9;
+        var frames = 0;
+        while (Clock.Seconds < end)
+        {
+            Step();
+            frames++;
+        }
+
+        return frames;
+    }
+
+    /// <summary>Moves the real clock without running a frame, as a stall or a long real-time wait would.</summary>
+    public void JumpRealClock(double seconds) => Clock.Advance(seconds);
+
+    /// <summary>Steps until the condition holds; returns the frames stepped, or throws after maxFrames.</summary>
+    public int RunUntil(Func<bool> condition, int maxFrames = 10_000)
+    {
+        ArgumentNullException.ThrowIfNull(condition);
+        for (var frames = 0; frames <= maxFrames; frames++)
+        {
+            if (condition())
+            {
+                return frames;
+            }
+
+            if (frames < maxFrames)
+            {
+                Step();
+            }
+        }
+
+        throw new InvalidOperationException($"Condition not reached within {maxFrames} frames.");
+    }
+
+    /// <summary>Steps until the task ends and returns its result, rethrowing its failure.</summary>
+    public T Await<T>(Task<T> task, int maxFrames = 10_000)
+    {
+        RunUntil(() => task.IsCompleted, maxFrames);
+        return task.GetAwaiter().GetResult();
+    }
+
+    /// <summary>Steps until the task ends, rethrowing its failure.</summary>
+    public void Await(Task task, int maxFrames = 10_000)
+    {
+        RunUntil(() => task.IsCompleted, maxFrames);
+        task.GetAwaiter().GetResult();
+    }
+
+    public void Dispose() => Runtime.Dispose();
+}

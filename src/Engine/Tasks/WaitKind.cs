@@ -1,0 +1,8 @@
+namespace Corvane.Engine.Tasks;
+
+internal enum WaitKind
+{
+    GameTime,
+    RealTime,
+    Frame,
+}
