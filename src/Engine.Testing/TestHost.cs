@@ -4,7 +4,9 @@ namespace Corvane.Engine.Testing;
 
 /// <summary>
 /// A deterministic host for tests: a runtime on a manual real clock that moves only when the test steps
-/// frames, so seconds of game or real time pass in microseconds.
+/// frames, so seconds of game or real time pass in microseconds. Make the host inside the test method:
+/// xunit installs its own synchronization context before the method runs, and awaits started in the test
+/// body should capture the loop's.
 /// </summary>
 public sealed class TestHost : IDisposable
 {

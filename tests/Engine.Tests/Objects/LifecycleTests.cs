@@ -1,0 +1,211 @@
+using Corvane.Engine.Objects;
+using Corvane.Engine.Testing;
+
+namespace Corvane.Engine.Tests.Objects;
+
+public sealed class LifecycleTests : IDisposable
+{
+    private readonly TestHost _host = new();
+    private readonly Journal _journal = new();
+
+    public void Dispose() => _host.Dispose();
+
+    private GameObjectTemplate ParentWithChild(bool childActive = true, bool secondEnabled = true) =>
+        GameObjectTemplate.From("ParentWithChild", () =>
+        {
+            var parent = new GameObject("Parent");
+            _journal.Add(parent, "P1");
+            _journal.Add(parent, "P2").Enabled = secondEnabled;
+            var child = new GameObject("Child");
+            child.Transform.SetParent(parent.Transform);
+            _journal.Add(child, "C");
+            child.SetActive(childActive);
+            return parent;
+        });
+
+    [Fact]
+    public void Instantiate_wakes_the_whole_tree_parent_first_in_component_order_before_returning()
+    {
+        EngineObject.Instantiate(ParentWithChild());
+
+        Assert.Equal(["P1.Awake", "P1.OnEnable", "P2.Awake", "P2.OnEnable", "C.Awake", "C.OnEnable"], _journal.Take());
+    }
+
+    [Fact]
+    public void Start_runs_on_the_next_frame_before_the_first_update_never_inside_instantiate()
+    {
+        EngineObject.Instantiate(ParentWithChild());
+        _journal.Take();
+
+        _host.Step();
+
+        Assert.Equal(
+            ["P1.Start", "P2.Start", "C.Start", "P1.Update", "P2.Update", "C.Update", "P1.LateUpdate", "P2.LateUpdate", "C.LateUpdate"],
+            _journal.Take());
+        _host.Step();
+        Assert.DoesNotContain(_journal.Take(), line => line.EndsWith(".Start", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_disabled_behaviour_wakes_without_enabling_and_an_inactive_child_gets_nothing_until_activated()
+    {
+        var parent = EngineObject.Instantiate(ParentWithChild(childActive: false, secondEnabled: false));
+        Assert.Equal(["P1.Awake", "P1.OnEnable", "P2.Awake"], _journal.Take());
+
+        var child = parent.Transform.GetChild(0).GameObject;
+        child.SetActive(true);
+        Assert.Equal(["C.Awake", "C.OnEnable"], _journal.Take());
+
+        parent.GetComponentsInChildren<HookRecorder>()[1].Enabled = true;
+        Assert.Equal(["P2.OnEnable"], _journal.Take());
+    }
+
+    [Fact]
+    public void Deactivating_disables_only_what_was_enabled_and_reactivating_enables_without_waking_again()
+    {
+        var parent = EngineObject.Instantiate(ParentWithChild(secondEnabled: false));
+        _journal.Take();
+
+        parent.SetActive(false);
+        Assert.Equal(["P1.OnDisable", "C.OnDisable"], _journal.Take());
+        Assert.False(parent.Transform.GetChild(0).GameObject.ActiveInHierarchy);
+
+        parent.SetActive(true);
+        Assert.Equal(["P1.OnEnable", "C.OnEnable"], _journal.Take());
+    }
+
+    [Fact]
+    public void Reparenting_under_an_inactive_parent_disables_and_back_enables()
+    {
+        var parent = EngineObject.Instantiate(ParentWithChild());
+        var inactive = new GameObject("Inactive");
+        inactive.SetActive(false);
+        _journal.Take();
+
+        parent.Transform.SetParent(inactive.Transform);
+        Assert.Equal(["P1.OnDisable", "P2.OnDisable", "C.OnDisable"], _journal.Take());
+
+        parent.Transform.SetParent(null);
+        Assert.Equal(["P1.OnEnable", "P2.OnEnable", "C.OnEnable"], _journal.Take());
+    }
+
+    [Fact]
+    public void AddComponent_on_an_active_object_wakes_at_once_and_on_an_inactive_one_waits()
+    {
+        var active = new GameObject("Active");
+        _journal.Add(active, "A");
+        Assert.Equal(["A.Awake", "A.OnEnable"], _journal.Take());
+
+        var inactive = new GameObject("Inactive");
+        inactive.SetActive(false);
+        _journal.Add(inactive, "I");
+        Assert.Empty(_journal.Take());
+    }
+
+    [Fact]
+    public void Destroy_takes_effect_after_late_update_with_disable_then_destroy_and_no_hook_after()
+    {
+        var parent = EngineObject.Instantiate(ParentWithChild(secondEnabled: false));
+        _host.Step();
+        _journal.Take();
+        var recorders = parent.GetComponentsInChildren<HookRecorder>(includeInactive: true);
+        recorders[0].OnHook = (_, hook) =>
+        {
+            if (hook == "Update")
+            {
+                EngineObject.Destroy(parent);
+            }
+        };
+
+        _host.Step();
+
+        Assert.Equal(
+            ["P1.Update", "C.Update", "P1.LateUpdate", "C.LateUpdate", "P1.OnDisable", "C.OnDisable", "P1.OnDestroy", "P2.OnDestroy", "C.OnDestroy"],
+            _journal.Take());
+        Assert.True(parent.IsDestroyed);
+        Assert.All(recorders, recorder => Assert.True(recorder.IsDestroyed));
+        Assert.Empty(_host.Runtime.Scenes.ActiveScene.RootObjects);
+
+        _host.Step();
+        Assert.Empty(_journal.Take());
+    }
+
+    [Fact]
+    public void Destroying_an_inactive_tree_calls_on_destroy_only_on_behaviours_that_woke()
+    {
+        var parent = EngineObject.Instantiate(ParentWithChild(childActive: false));
+        _journal.Take();
+
+        EngineObject.DestroyImmediate(parent);
+
+        Assert.Equal(["P1.OnDisable", "P2.OnDisable", "P1.OnDestroy", "P2.OnDestroy"], _journal.Take());
+    }
+
+    [Fact]
+    public void A_behaviour_created_during_update_starts_before_late_update_of_the_same_frame()
+    {
+        var spawner = new GameObject("Spawner");
+        var recorder = _journal.Add(spawner, "S");
+        _host.Step();
+        recorder.OnHook = (_, hook) =>
+        {
+            if (hook == "Update" && !_journal.Lines.Any(line => line.StartsWith("N.", StringComparison.Ordinal)))
+            {
+                _journal.Add(new GameObject("New"), "N");
+            }
+        };
+        _journal.Take();
+
+        _host.Step();
+
+        Assert.Equal(["S.Update", "N.Awake", "N.OnEnable", "N.Start", "S.LateUpdate", "N.LateUpdate"], _journal.Take());
+    }
+
+    [Fact]
+    public void A_behaviour_disabled_before_its_first_frame_starts_only_once_enabled()
+    {
+        var gameObject = new GameObject("Late");
+        var recorder = _journal.Add(gameObject, "L");
+        recorder.Enabled = false;
+        _host.Step(2);
+        Assert.DoesNotContain("L.Start", _journal.Take());
+
+        recorder.Enabled = true;
+        _host.Step();
+
+        Assert.Equal(["L.OnEnable", "L.Start", "L.Update", "L.LateUpdate"], _journal.Take());
+    }
+
+    [Fact]
+    public void A_template_that_throws_is_an_error_naming_it_and_leaves_nothing_in_the_scene()
+    {
+        var broken = GameObjectTemplate.From("BrokenTemplate", () =>
+        {
+            var root = new GameObject("Root");
+            _journal.Add(root, "R");
+            var child = new GameObject("Child");
+            child.Transform.SetParent(root.Transform);
+            throw new InvalidOperationException("no picture");
+        });
+
+        var error = Assert.Throws<TemplateBuildException>(() => EngineObject.Instantiate(broken));
+
+        Assert.Contains("BrokenTemplate", error.Message, StringComparison.Ordinal);
+        Assert.Contains("no picture", error.Message, StringComparison.Ordinal);
+        Assert.Empty(_host.Runtime.Scenes.ActiveScene.RootObjects);
+        Assert.Empty(_journal.Take());
+    }
+
+    [Fact]
+    public void Quitting_calls_on_application_quit_on_everything_then_disables_and_destroys()
+    {
+        EngineObject.Instantiate(ParentWithChild(childActive: false));
+        _journal.Take();
+
+        _host.Runtime.Shutdown();
+
+        Assert.Equal(
+            ["P1.OnApplicationQuit", "P2.OnApplicationQuit", "P1.OnDisable", "P2.OnDisable", "P1.OnDestroy", "P2.OnDestroy"],
+            _journal.Take());
+    }
+}
