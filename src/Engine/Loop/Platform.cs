@@ -103,6 +103,15 @@ public sealed class Platform
         return null;
     }
 
+    internal void FitCanvases()
+    {
+        Index.Refresh();
+        foreach (var entry in Index.Canvases)
+        {
+            entry.Item.FitToScreen();
+        }
+    }
+
     private void DrawFrame()
     {
         Frame.Build(DrawList);

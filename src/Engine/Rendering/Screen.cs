@@ -17,7 +17,7 @@ public static class Screen
     /// <summary>The part of the screen not covered by notches or rounded corners; the whole screen on the desktop.</summary>
     public static Rect SafeArea => Platform.Current.SafeArea ?? new Rect(0, 0, Width, Height);
 
-    /// <summary>For hosts: the screen's size, DPI and safe area (null: the whole screen).</summary>
+    /// <summary>For hosts: the screen's size, DPI and safe area (null: the whole screen); canvases refit at once.</summary>
     public static void Configure(int width, int height, float dpi = 96f, Rect? safeArea = null)
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
@@ -27,5 +27,6 @@ public static class Screen
         platform.ScreenHeight = height;
         platform.ScreenDpi = dpi;
         platform.SafeArea = safeArea;
+        platform.FitCanvases();
     }
 }

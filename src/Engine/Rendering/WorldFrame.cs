@@ -26,10 +26,11 @@ internal sealed class WorldFrame
     public ScreenMapping Map(Matrix4x4 localToWorld, Vector2 flip)
     {
         var k = _pixelsPerUnit;
-        var axisX = new Vector2(localToWorld.M11, localToWorld.M12) * (k * flip.X);
-        var axisY = new Vector2(localToWorld.M21, localToWorld.M22) * (k * flip.Y);
+        var axisX = new Vector2(localToWorld.M11, localToWorld.M12) * k;
+        var axisY = new Vector2(localToWorld.M21, localToWorld.M22) * k;
         var origin = WorldToScreenUp(new Vector2(localToWorld.M41, localToWorld.M42));
-        return ScreenMapping.FromBasis(axisX, axisY, origin, _screenHeight);
+        var mapping = ScreenMapping.FromBasis(axisX, axisY, origin, _screenHeight);
+        return mapping with { ScaleX = mapping.ScaleX * flip.X, ScaleY = mapping.ScaleY * flip.Y };
     }
 
     /// <summary>A world point in screen pixels, y upwards.</summary>
