@@ -12,14 +12,18 @@ public sealed class ContentRoot
     private static readonly StringComparison PathComparison =
         OperatingSystem.IsWindows() || OperatingSystem.IsMacOS() ? StringComparison.OrdinalIgnoreCase : StringComparison.Ordinal;
 
+    // The root with one trailing separator (a file-system root such as "/" already ends in one).
+    private readonly string _rootPrefix;
+
     /// <summary>A content root at the folder (made absolute; it need not exist yet).</summary>
     public ContentRoot(string directory)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(directory);
         RootPath = Path.TrimEndingDirectorySeparator(Path.GetFullPath(directory));
+        _rootPrefix = Path.EndsInDirectorySeparator(RootPath) ? RootPath : RootPath + Path.DirectorySeparatorChar;
     }
 
-    /// <summary>The absolute path of the root folder, without a trailing separator.</summary>
+    /// <summary>The absolute path of the root folder, without a trailing separator (unless it is a file-system root).</summary>
     public string RootPath { get; }
 
     /// <summary>The absolute path of a content file; refuses paths that are not plainly inside the root.</summary>
@@ -48,7 +52,7 @@ public sealed class ContentRoot
         }
 
         var full = Path.GetFullPath(Path.Combine([RootPath, .. segments.Where(s => s.Length > 0 && s != ".")]));
-        if (!full.StartsWith(RootPath + Path.DirectorySeparatorChar, PathComparison))
+        if (!full.StartsWith(_rootPrefix, PathComparison))
         {
             throw new ContentPathException(relativePath, "it resolves outside the content root");
         }

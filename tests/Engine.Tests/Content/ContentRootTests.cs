@@ -63,6 +63,14 @@ public sealed class ContentRootTests : IDisposable
     }
 
     [Fact]
+    public void A_root_at_the_file_system_root_still_resolves_inside_it()
+    {
+        var systemRoot = Path.GetPathRoot(_directory)!;
+
+        Assert.Equal(Path.Combine(systemRoot, "a", "b.txt"), new ContentRoot(systemRoot).Resolve("a/b.txt"));
+    }
+
+    [Fact]
     public void Refused_paths_are_refused_by_every_reader()
     {
         Assert.Throws<ContentPathException>(() => _root.Exists("../x"));
