@@ -1,5 +1,4 @@
 using Corvane.Engine.App;
-using Xunit;
 
 namespace Corvane.Engine.Tests.App;
 

@@ -3,7 +3,6 @@ using System.Runtime.InteropServices;
 using Corvane.Engine.App;
 using Corvane.Engine.Diagnostics;
 using Corvane.Engine.Tests.Diagnostics;
-using Xunit;
 
 namespace Corvane.Engine.Tests.App;
 

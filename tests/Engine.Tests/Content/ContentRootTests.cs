@@ -1,5 +1,4 @@
 using Corvane.Engine.Content;
-using Xunit;
 
 namespace Corvane.Engine.Tests.Content;
 

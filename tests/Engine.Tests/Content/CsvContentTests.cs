@@ -1,6 +1,5 @@
 using Corvane.Engine.Content;
 using CsvHelper;
-using Xunit;
 
 namespace Corvane.Engine.Tests.Content;
 

@@ -1,5 +1,4 @@
 using Corvane.Engine.Diagnostics;
-using Xunit;
 
 namespace Corvane.Engine.Tests.Diagnostics;
 

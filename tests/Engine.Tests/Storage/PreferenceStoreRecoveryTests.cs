@@ -2,7 +2,6 @@ using Corvane.Engine.Diagnostics;
 using Corvane.Engine.Storage;
 using Corvane.Engine.Tests.Diagnostics;
 using Microsoft.Data.Sqlite;
-using Xunit;
 
 namespace Corvane.Engine.Tests.Storage;
 

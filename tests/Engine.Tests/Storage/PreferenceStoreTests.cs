@@ -1,5 +1,4 @@
 using Corvane.Engine.Storage;
-using Xunit;
 
 namespace Corvane.Engine.Tests.Storage;
 
