@@ -1,5 +1,4 @@
 using Corvane.Engine.Tweening;
-using Xunit;
 
 namespace Corvane.Engine.Tests.Tweening;
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using Corvane.Engine.Objects;
 using Corvane.Engine.Testing;
 using Corvane.Engine.Tweening;
-using Xunit;
 using static Corvane.Engine.Tests.Tweening.TweenFixture;
 
 namespace Corvane.Engine.Tests.Tweening;

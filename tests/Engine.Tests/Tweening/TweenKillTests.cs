@@ -3,7 +3,6 @@ using Corvane.Engine.Objects;
 using Corvane.Engine.Rendering;
 using Corvane.Engine.Testing;
 using Corvane.Engine.Tweening;
-using Xunit;
 using static Corvane.Engine.Tests.Tweening.TweenFixture;
 
 namespace Corvane.Engine.Tests.Tweening;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Corvane.Engine.Testing;
 using Corvane.Engine.Tweening;
-using Xunit;
 using static Corvane.Engine.Tests.Tweening.TweenFixture;
 
 namespace Corvane.Engine.Tests.Tweening;
