@@ -1,4 +1,5 @@
 using System.Numerics;
+using Corvane.Engine.Diagnostics;
 using Corvane.Engine.Haptics;
 using Corvane.Engine.Input;
 using Corvane.Engine.Loop;
@@ -15,15 +16,22 @@ namespace Corvane.Engine.Testing;
 public sealed class TestHost : IDisposable
 {
     private readonly RecordingHapticsDevice _haptics = new();
+    private readonly ILogSink[] _previousSinks;
 
     public TestHost(double frameSeconds = 1d / 60d, string sceneName = "Test")
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(frameSeconds);
         FrameSeconds = frameSeconds;
+        _previousSinks = [.. Log.Sinks];
+        Log.ClearSinks();
+        Log.AddSink(Logs);
         Runtime = new GameRuntime(Clock, sceneName);
         Platform = Platform.Current;
         Platform.HapticsDevice = _haptics;
     }
+
+    /// <summary>Every log entry written while the host runs; the host replaces the other sinks meanwhile.</summary>
+    public CapturingLogSink Logs { get; } = new();
 
     public ManualRealClock Clock { get; } = new();
 
@@ -129,5 +137,13 @@ public sealed class TestHost : IDisposable
         task.GetAwaiter().GetResult();
     }
 
-    public void Dispose() => Runtime.Dispose();
+    public void Dispose()
+    {
+        Runtime.Dispose();
+        Log.ClearSinks();
+        foreach (var sink in _previousSinks)
+        {
+            Log.AddSink(sink);
+        }
+    }
 }

@@ -79,29 +79,32 @@ public sealed class SceneManager
     /// <summary>Runs a pending load; its awaiting code is resumed through the continuation queue.</summary>
     internal void RunPendingLoad()
     {
-        if (_pendingLoad is not { } load)
+        if (_pendingLoad is { } load)
         {
-            return;
+            _pendingLoad = null;
+            Load(load.Name, load.Done);
         }
+    }
 
-        _pendingLoad = null;
+    private void Load(string name, TaskCompletionSource done)
+    {
         foreach (var root in ActiveScene.RootsSnapshot())
         {
             Lifecycle.DestroyTree(root);
         }
 
-        var scene = new Scene(load.Name);
+        var scene = new Scene(name);
         _loading = scene;
         try
         {
-            _runtime.Building.Run($"scene '{load.Name}'", _builders[load.Name]);
+            _runtime.Building.Run($"scene '{name}'", _builders[name]);
         }
 #pragma warning disable CA1031 // A failing builder leaves an empty scene and fails the awaiting load.
         catch (Exception exception)
 #pragma warning restore CA1031
         {
-            Log.Error($"Scene '{load.Name}' failed to build: {exception}");
-            _runtime.Context.Post(() => load.Done.TrySetException(exception));
+            Log.Error($"Scene '{name}' failed to build: {exception}");
+            _runtime.Context.Post(() => done.TrySetException(exception));
             return;
         }
         finally
@@ -110,7 +113,7 @@ public sealed class SceneManager
             ActiveScene = scene;
         }
 
-        _runtime.Context.Post(() => load.Done.TrySetResult());
+        _runtime.Context.Post(() => done.TrySetResult());
     }
 
     /// <summary>Every component of type T in the loaded scenes, depth-first, active scene first.</summary>
