@@ -1,4 +1,5 @@
 using Corvane.Engine.Audio;
+using Corvane.Engine.Diagnostics;
 using Corvane.Engine.Haptics;
 using Corvane.Engine.Objects;
 using Corvane.Engine.Testing;
@@ -53,9 +54,10 @@ public sealed class AudioSourceTests : IDisposable
     }
 
     [Fact]
-    public void Without_a_device_every_call_succeeds_silently()
+    public void Without_a_device_every_call_succeeds_silently_after_one_warning()
     {
         _host.Platform.AudioDevice = SilentAudioDevice.Instance;
+        Assert.Equal(LogSeverity.Warning, Assert.Single(_host.Logs.Entries).Severity);
         _source.Play();
         _source.PlayOneShot(AudioClip.Load("audio/missing.ogg"));
         _source.Pause();

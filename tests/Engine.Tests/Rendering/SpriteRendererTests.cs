@@ -1,4 +1,5 @@
 using System.Numerics;
+using Corvane.Engine.Diagnostics;
 using Corvane.Engine.Objects;
 using Corvane.Engine.Rendering;
 using Corvane.Engine.Testing;
@@ -48,6 +49,9 @@ public sealed class SpriteRendererTests : IDisposable
         var quad = Assert.Single(_host.DrawList.Quads());
         Assert.Equal(renderer.Sprite.Texture.Id, quad.ResourceId);
         Assert.Equal(new Vector2(Textures.PlaceholderSize), quad.Size);
+        var error = Assert.Single(_host.Logs.Entries);
+        Assert.Equal(LogSeverity.Error, error.Severity);
+        Assert.Contains("art/no-such-picture.png", error.Message, StringComparison.Ordinal);
     }
 
     [Fact]

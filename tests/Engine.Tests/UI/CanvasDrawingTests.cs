@@ -1,4 +1,5 @@
 using System.Numerics;
+using Corvane.Engine.Diagnostics;
 using Corvane.Engine.Rendering;
 using Corvane.Engine.Testing;
 using Corvane.Engine.Tests.Rendering;
@@ -177,5 +178,6 @@ public sealed class CanvasDrawingTests : IDisposable
         Assert.True(font.Measure("WWW", 10f) > font.Measure("iii", 10f));
         Assert.True(font.HasGlyph('A'));
         Assert.Same(Fonts.BuiltIn, missing);
+        Assert.Contains(_host.Logs.Entries, e => e.Severity == LogSeverity.Error && e.Message.Contains("fonts/NoSuchFont.ttf", StringComparison.Ordinal));
     }
 }
