@@ -11,10 +11,9 @@ public readonly record struct Letterbox(Vector2 Offset, Vector2 Size)
     /// <summary>Fits width / height = aspect inside a window, in the window's units, on whole units.</summary>
     public static Letterbox Fit(float windowWidth, float windowHeight, float aspect = PortraitAspect)
     {
-        var width = MathF.Min(windowWidth, MathF.Round(windowHeight * aspect));
-        var height = MathF.Min(windowHeight, MathF.Round(width / aspect));
-        width = MathF.Max(1f, width);
-        height = MathF.Max(1f, height);
+        var heightLimited = windowWidth / windowHeight > aspect;
+        var width = MathF.Max(1f, heightLimited ? MathF.Round(windowHeight * aspect) : windowWidth);
+        var height = MathF.Max(1f, heightLimited ? windowHeight : MathF.Round(windowWidth / aspect));
         var offset = new Vector2(MathF.Floor((windowWidth - width) * 0.5f), MathF.Floor((windowHeight - height) * 0.5f));
         return new Letterbox(offset, new Vector2(width, height));
     }

@@ -17,20 +17,12 @@ internal static class DesktopCommandLine
         ArgumentNullException.ThrowIfNull(play);
         var size = new Option<(int Width, int Height)>("--size")
         {
-            Description = "Window size in pixels, WIDTHxHEIGHT",
+            Description = "Window size in pixels (default 540x960)",
             HelpName = "WxH",
             CustomParser = ParseSize,
-            DefaultValueFactory = _ => (540, 960),
         };
         var headless = new Option<bool>("--headless") { Description = "Run without a window, drawing or sound; 1/60 s of game time per frame" };
-        var quitAfter = new Option<double?>("--quit-after") { Description = "Quit after this much game time", HelpName = "SECONDS" };
-        quitAfter.Validators.Add(result =>
-        {
-            if (result.GetValueOrDefault<double?>() is < 0d)
-            {
-                result.AddError("--quit-after takes a number of seconds, zero or more.");
-            }
-        });
+        var quitAfter = new Option<double?>("--quit-after") { Description = "Quit after this much game time", HelpName = "SECONDS", CustomParser = ParseSeconds };
         var screenshot = new Option<string?>("--screenshot") { Description = "Save the last frame as a PNG file when quitting", HelpName = "FILE" };
         var dataDir = new Option<string?>("--data-dir") { Description = "Where saved progress and logs live", HelpName = "DIR" };
         var seed = new Option<int?>("--seed") { Description = "Seed every random source from N", HelpName = "N" };
@@ -43,7 +35,7 @@ internal static class DesktopCommandLine
         var exitCode = 0;
         root.SetAction(result =>
         {
-            var (width, height) = result.GetValue(size);
+            var (width, height) = result.GetResult(size) is null ? (540, 960) : result.GetValue(size);
             exitCode = play(new DesktopOptions(
                 width,
                 height,
@@ -80,6 +72,18 @@ internal static class DesktopCommandLine
             ? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share")
             : xdg;
         return Path.Combine(root, "platewise");
+    }
+
+    private static double? ParseSeconds(ArgumentResult result)
+    {
+        var text = result.Tokens.Count == 1 ? result.Tokens[0].Value : string.Empty;
+        if (double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds) && seconds >= 0d && double.IsFinite(seconds))
+        {
+            return seconds;
+        }
+
+        result.AddError($"--quit-after takes a number of seconds, zero or more, such as 2.5; '{text}' is not.");
+        return null;
     }
 
     private static (int Width, int Height) ParseSize(ArgumentResult result)
