@@ -58,6 +58,10 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         EndDrawing();
     }
 
+    internal Raylib_cs.Texture2D TextureFor(int textureId) => _textures.Get(textureId);
+
+    internal Raylib_cs.Font FontFor(Rendering.Font font, int pixelSize) => _fonts.Get(font, pixelSize);
+
     public void Dispose()
     {
         _textures.Dispose();
