@@ -1,3 +1,4 @@
+using Corvane.Engine.Diagnostics;
 using Corvane.Engine.Loop;
 
 namespace Corvane.Engine.Testing;
@@ -10,12 +11,20 @@ namespace Corvane.Engine.Testing;
 /// </summary>
 public sealed class TestHost : IDisposable
 {
+    private readonly ILogSink[] _previousSinks;
+
     public TestHost(double frameSeconds = 1d / 60d, string sceneName = "Test")
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(frameSeconds);
         FrameSeconds = frameSeconds;
+        _previousSinks = [.. Log.Sinks];
+        Log.ClearSinks();
+        Log.AddSink(Logs);
         Runtime = new GameRuntime(Clock, sceneName);
     }
+
+    /// <summary>Every log entry written while the host runs; the host replaces the other sinks meanwhile.</summary>
+    public CapturingLogSink Logs { get; } = new();
 
     public ManualRealClock Clock { get; } = new();
 
@@ -92,5 +101,13 @@ public sealed class TestHost : IDisposable
         task.GetAwaiter().GetResult();
     }
 
-    public void Dispose() => Runtime.Dispose();
+    public void Dispose()
+    {
+        Runtime.Dispose();
+        Log.ClearSinks();
+        foreach (var sink in _previousSinks)
+        {
+            Log.AddSink(sink);
+        }
+    }
 }

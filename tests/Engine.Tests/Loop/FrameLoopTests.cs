@@ -1,3 +1,4 @@
+using Corvane.Engine.Diagnostics;
 using Corvane.Engine.Loop;
 using Corvane.Engine.Objects;
 using Corvane.Engine.Testing;
@@ -70,7 +71,7 @@ public sealed class FrameLoopTests
     }
 
     [Fact]
-    public void A_hook_that_throws_does_not_stop_the_other_behaviours()
+    public void A_hook_that_throws_is_logged_with_its_object_name_and_the_loop_goes_on()
     {
         using var host = new TestHost();
         new GameObject("Broken").AddComponent<Thrower>();
@@ -79,6 +80,14 @@ public sealed class FrameLoopTests
         host.Step(3);
 
         Assert.Equal(3, counter.Updates);
+        var errors = host.Logs.OfSeverity(LogSeverity.Error);
+        Assert.Equal(3, errors.Count);
+        Assert.All(errors, entry =>
+        {
+            Assert.Equal("Broken", entry.ContextName);
+            Assert.Contains("Update of Thrower on 'Broken' failed", entry.Message, StringComparison.Ordinal);
+            Assert.Contains("update failed", entry.Message, StringComparison.Ordinal);
+        });
     }
 
     [Fact]

@@ -128,6 +128,9 @@ public sealed class LifecycleTests : IDisposable
 
         _host.Step();
         Assert.Empty(_journal.Take());
+
+        Corvane.Engine.Diagnostics.Log.Warning("after destroy", recorders[2]);
+        Assert.Equal("Child", _host.Logs.Entries[^1].ContextName);
     }
 
     [Fact]

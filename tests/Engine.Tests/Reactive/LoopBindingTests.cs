@@ -1,3 +1,4 @@
+using Corvane.Engine.Diagnostics;
 using Corvane.Engine.Loop;
 using Corvane.Engine.Testing;
 using R3;
@@ -73,5 +74,6 @@ public sealed class LoopBindingTests
         subject.OnNext(2);
 
         Assert.Equal(2, calls);
+        Assert.Equal(2, host.Logs.CountOf(LogSeverity.Error, "subscriber failed"));
     }
 }

@@ -76,6 +76,7 @@ public sealed class SceneLoadTests : IDisposable
         _host.RunUntil(() => load.IsCompleted);
 
         Assert.True(load.IsFaulted);
+        Assert.True(_host.Logs.Contains(Corvane.Engine.Diagnostics.LogSeverity.Error, "Scene 'Broken' failed to build"));
         Assert.Empty(scenes.ActiveScene.RootObjects);
         Assert.Empty(_journal.Take());
     }

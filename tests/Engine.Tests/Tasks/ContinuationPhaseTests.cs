@@ -1,3 +1,4 @@
+using Corvane.Engine.Diagnostics;
 using Corvane.Engine.Loop;
 using Corvane.Engine.Objects;
 using Corvane.Engine.Tasks;
@@ -183,5 +184,9 @@ public sealed class ContinuationPhaseTests
         host.Step(2);
 
         Assert.True(next.IsCompletedSuccessfully);
+        var error = Assert.Single(host.Logs.OfSeverity(LogSeverity.Error));
+        Assert.Contains("Unhandled failure", error.Message, StringComparison.Ordinal);
+        Assert.Contains("boom", error.Message, StringComparison.Ordinal);
+        Assert.Contains(nameof(A_failing_fire_and_forget_task_does_not_stop_the_loop), error.Message, StringComparison.Ordinal);
     }
 }
