@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text.Json.Serialization;
+using Corvane.Engine.App;
 
 namespace Loomkit.Utilities;
 
@@ -28,6 +29,14 @@ public readonly struct Int2 : IEquatable<Int2>
     public static Int2 up => new(0, 1);
 
     public static Int2 one => new(1, 1);
+
+    /// <summary>A random pair below this one: each component from [0, bound), drawn from the engine's global source; a bound of 0 gives 0.</summary>
+    public Int2 GetRandom()
+    {
+        var r1 = GameRandom.Global.Range(0, x);
+        var r2 = GameRandom.Global.Range(0, y);
+        return new Int2(r1, r2);
+    }
 
     public Int2 Abs() => new(Math.Abs(x), Math.Abs(y));
 

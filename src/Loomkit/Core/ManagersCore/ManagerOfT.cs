@@ -1,4 +1,4 @@
-using System.Reflection;
+using Corvane.Engine.App;
 using Corvane.Engine.Reactive;
 using Corvane.Engine.Tasks;
 using EngineLog = Corvane.Engine.Diagnostics.Log;
@@ -108,8 +108,7 @@ public abstract class Manager<T> : Manager
 
     private void CheckForIncorrectMethods()
     {
-        const BindingFlags declared = BindingFlags.DeclaredOnly | BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
-        foreach (var method in typeof(T).GetMethods(declared))
+        foreach (var method in TypeInspection.DeclaredInstanceMethods(typeof(T)))
         {
             if (HookNames.Contains(method.Name))
             {
