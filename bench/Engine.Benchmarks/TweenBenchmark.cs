@@ -6,7 +6,7 @@ using Corvane.Engine.Tweening;
 
 namespace Corvane.Engine.Benchmarks;
 
-/// <summary>One frame with a thousand running tweens of every kind: moves, endless rotations, shakes, anchors, sequences.</summary>
+/// <summary>One frame with a thousand endlessly looping tweens of every kind: moves, rotations, shakes, anchors, sequences.</summary>
 [MemoryDiagnoser]
 public class TweenBenchmark
 {
@@ -22,13 +22,14 @@ public class TweenBenchmark
         {
             var transform = new GameObject($"t{i}").Transform;
             var rect = GameObject.CreateUI($"r{i}").RectTransform;
-            transform.DoMove(new Vector3(100f), 1e6f);
-            transform.DoLocalRotate(new Vector3(0f, 0f, 720f), 1e6f).SetLoops(-1, LoopType.Yoyo);
-            transform.DoShakePosition(1e6f, 1f);
-            rect.DoAnchorPosY(50f, 1e6f).SetUpdate(unscaled: true);
+            transform.DoMove(new Vector3(100f), 10f).SetLoops(-1, LoopType.Yoyo);
+            transform.DoLocalRotate(new Vector3(0f, 0f, 720f), 10f).SetLoops(-1, LoopType.Yoyo);
+            transform.DoShakePosition(10f, 1f).SetLoops(-1);
+            rect.DoAnchorPosY(50f, 10f).SetUpdate(unscaled: true).SetLoops(-1, LoopType.Incremental);
             new Sequence()
-                .Append(Tween.To(() => _value, v => _value = v, 1f, 5e5f))
-                .Append(transform.DoScale(2f, 5e5f));
+                .Append(Tween.To(() => _value, v => _value = v, 1f, 5f))
+                .Append(transform.DoScale(2f, 5f))
+                .SetLoops(-1, LoopType.Yoyo);
         }
 
         Frame();
