@@ -1,0 +1,48 @@
+using System.Globalization;
+using Corvane.Engine.Objects;
+using EngineLog = Corvane.Engine.Diagnostics.Log;
+
+namespace Loomkit.Utilities;
+
+/// <summary>
+/// A behaviour that logs with its class name as a bold prefix ("&lt;b&gt;[MGame]:&lt;/b&gt; ...") and its game
+/// object as the context. Logging never fails towards the caller: when the line cannot be written with the
+/// context (the object is gone, or writing throws), it is written again without one.
+/// </summary>
+public abstract class MBWithLog : Behaviour
+{
+    /// <summary>Writes an information line.</summary>
+    protected void Log(object? message) => WritePrefixed(EngineLog.Info, message);
+
+    /// <summary>Writes a warning line.</summary>
+    protected void LogWarning(object? message) => WritePrefixed(EngineLog.Warning, message);
+
+    /// <summary>Writes an error line.</summary>
+    protected void LogError(object? message) => WritePrefixed(EngineLog.Error, message);
+
+    /// <summary>The text after the last '.' of a class's full name ("MGame" for Corvane.Platewise.AppManagers.MGame).</summary>
+    internal static string ShortClassName(Type type)
+    {
+        var fullName = type.FullName ?? type.Name;
+        return fullName[(fullName.LastIndexOf('.') + 1)..];
+    }
+
+    internal static string Prefixed(string prefix, object? message) =>
+        string.Format(CultureInfo.InvariantCulture, "{0}{1}", prefix, message);
+
+    private void WritePrefixed(Action<string, object?> write, object? message)
+    {
+        try
+        {
+            write(Prefixed(Prefix(), message), IsDestroyed ? null : GameObject);
+        }
+#pragma warning disable CA1031 // Logging must never fail its caller; the line goes out without a context instead.
+        catch (Exception)
+#pragma warning restore CA1031
+        {
+            write(Prefixed(Prefix(), message), null);
+        }
+    }
+
+    private string Prefix() => "<b>[" + ShortClassName(GetType()) + "]:</b> ";
+}

@@ -1,0 +1,87 @@
+using Corvane.Platewise.Configs;
+using Corvane.Platewise.Core;
+
+namespace Corvane.Platewise.Level.Checking;
+
+/// <summary>
+/// What is wrong with a level record as text: its grid shape and characters, its orders line and characters,
+/// an ordered kind whose count on the grid is not a multiple of three, and products that nobody orders.
+/// </summary>
+public static class LevelRecordCheck
+{
+    public static IReadOnlyList<string> Problems(LevelGridItem record)
+    {
+        ArgumentNullException.ThrowIfNull(record);
+        var problems = new List<string>();
+        var lines = LevelGridReader.SplitLines(record.GridData ?? string.Empty);
+        var width = lines[0].Length;
+        if (width == 0)
+        {
+            problems.Add("GridData: the first line is empty");
+        }
+
+        for (var i = 0; i < lines.Length; i++)
+        {
+            if (lines[i].Length != width)
+            {
+                problems.Add($"GridData: line {i + 1} has {lines[i].Length} cells, the first line has {width}");
+            }
+
+            foreach (var ch in lines[i].Where(ch => !IsGridCharacter(ch)))
+            {
+                problems.Add($"GridData: line {i + 1} has the invalid character '{ch}'");
+            }
+        }
+
+        var orderLines = LevelGridReader.SplitLines(record.Orders ?? string.Empty);
+        if (orderLines.Length > 1)
+        {
+            problems.Add("Orders: more than one line");
+        }
+
+        foreach (var ch in orderLines[0].Where(ch => LevelCharacters.ToProductType(ch) == ProductType.None))
+        {
+            problems.Add($"Orders: invalid character '{ch}'");
+        }
+
+        if (problems.Count == 0)
+        {
+            problems.AddRange(CountProblems(lines, orderLines[0]));
+        }
+
+        return problems;
+    }
+
+    private static bool IsGridCharacter(char ch) =>
+        LevelCharacters.IsEmpty(ch) || LevelCharacters.IsClosed(ch) || LevelCharacters.ToProductType(ch) != ProductType.None;
+
+    private static IEnumerable<string> CountProblems(string[] lines, string orders)
+    {
+        var onGrid = lines.SelectMany(line => line)
+            .Select(LevelCharacters.ToProductType)
+            .Where(kind => kind != ProductType.None)
+            .GroupBy(kind => kind)
+            .ToDictionary(group => group.Key, group => group.Count());
+        var ordered = orders.Select(LevelCharacters.ToProductType)
+            .GroupBy(kind => kind)
+            .ToDictionary(group => group.Key, group => group.Count());
+
+        foreach (var (kind, customers) in ordered)
+        {
+            var count = onGrid.GetValueOrDefault(kind);
+            if (count % 3 != 0)
+            {
+                yield return $"Orders: {kind} is ordered but the grid holds {count}, not a multiple of three";
+            }
+            else if (count != customers * 3)
+            {
+                yield return $"Orders: {customers} customer(s) want {customers * 3} {kind} but the grid holds {count}";
+            }
+        }
+
+        foreach (var (kind, count) in onGrid.Where(pair => !ordered.ContainsKey(pair.Key)))
+        {
+            yield return $"Orders: nobody orders the {count} {kind} on the grid";
+        }
+    }
+}

@@ -1,0 +1,99 @@
+using Corvane.Engine.Diagnostics;
+using Corvane.Engine.Objects;
+using Corvane.Engine.Testing;
+using Loomkit.Utilities;
+
+namespace Loomkit.Tests.Utilities;
+
+public sealed class PrefixedLogTests
+{
+    [Fact]
+    public void Each_severity_writes_the_bold_short_class_prefix_with_the_object_as_context()
+    {
+        using var host = new TestHost();
+        var speaker = new GameObject("Speaker").AddComponent<Speaker>();
+
+        speaker.Say("info", 42);
+        speaker.Say("warning", null);
+        speaker.Say("error", "broken");
+
+        Assert.Equal(
+            [
+                new LogEntry(LogSeverity.Info, "<b>[Speaker]:</b> 42", "Speaker"),
+                new LogEntry(LogSeverity.Warning, "<b>[Speaker]:</b> ", "Speaker"),
+                new LogEntry(LogSeverity.Error, "<b>[Speaker]:</b> broken", "Speaker"),
+            ],
+            host.Logs.Entries);
+    }
+
+    [Fact]
+    public void A_behaviour_whose_object_is_destroyed_still_logs_without_a_context()
+    {
+        using var host = new TestHost();
+        var speaker = new GameObject("Gone").AddComponent<Speaker>();
+        EngineObject.DestroyImmediate(speaker.GameObject);
+
+        speaker.Say("error", "after");
+
+        Assert.Equal([new LogEntry(LogSeverity.Error, "<b>[Speaker]:</b> after", null)], host.Logs.Entries);
+    }
+
+    [Fact]
+    public void A_system_names_itself_and_the_object_of_the_component_it_logs_about()
+    {
+        using var host = new TestHost();
+        var system = new GameObject("Systems").AddComponent<Reporter>();
+        var product = new GameObject("Product 3").AddComponent<Speaker>();
+
+        system.Report(product);
+
+        Assert.Equal(
+            [
+                new LogEntry(LogSeverity.Info, "<b>[Reporter, Product 3]:</b> moved", "Product 3"),
+                new LogEntry(LogSeverity.Warning, "<b>[Reporter, Product 3]:</b> slow", "Product 3"),
+                new LogEntry(LogSeverity.Error, "<b>[Reporter, Product 3]:</b> 7", "Product 3"),
+            ],
+            host.Logs.Entries);
+    }
+
+    [Fact]
+    public void Nothing_is_written_while_the_engine_log_is_switched_off()
+    {
+        using var host = new TestHost();
+        var speaker = new GameObject("Speaker").AddComponent<Speaker>();
+        Log.Enabled = false;
+        try
+        {
+            speaker.Say("error", "hidden");
+        }
+        finally
+        {
+            Log.Enabled = true;
+        }
+
+        Assert.Empty(host.Logs.Entries);
+    }
+}
+
+public sealed class Speaker : MBWithLog
+{
+    public void Say(string severity, object? message)
+    {
+        switch (severity)
+        {
+            case "info": Log(message); break;
+            case "warning": LogWarning(message); break;
+            default: LogError(message); break;
+        }
+    }
+}
+
+public sealed class Reporter : MBSystemWithLog
+{
+    public void Report(Component about)
+    {
+        ELog("moved", about);
+        ELogWarning("slow", about);
+        ELogError(7, about);
+    }
+}

@@ -1,0 +1,42 @@
+using Corvane.Platewise.Configs;
+using Corvane.Platewise.Level.Checking;
+
+namespace Corvane.Platewise.Tests.Level.Checking;
+
+public sealed class ShippedLevelsTests
+{
+    private static readonly IReadOnlyList<LevelGridItem> Records = ShippedContent.Root.LoadCsv<LevelGridItem>("levels/levels.csv");
+
+    public static TheoryData<int> RecordIndices()
+    {
+        var data = new TheoryData<int>();
+        for (var i = 0; i < Records.Count; i++)
+        {
+            data.Add(i);
+        }
+
+        return data;
+    }
+
+    [Fact]
+    public void The_shipped_table_has_at_least_twelve_records_growing_harder_for_a_careless_player()
+    {
+        Assert.True(Records.Count >= 12);
+        var first = CarelessPlayer.LossRate(Model(Records[0]), 300, seed: 7);
+        var last = CarelessPlayer.LossRate(Model(Records[^1]), 300, seed: 7);
+        Assert.True(first < 0.25, $"the first level loses {first:P0} of careless plays");
+        Assert.True(last > 0.9, $"the last level loses only {last:P0} of careless plays");
+    }
+
+    [Theory]
+    [MemberData(nameof(RecordIndices))]
+    public void Every_shipped_record_is_well_formed_and_winnable_with_its_table(int index)
+    {
+        var record = Records[index];
+
+        Assert.Empty(LevelRecordCheck.Problems(record));
+        Assert.Equal(SolveOutcome.Winnable, new LevelSolver(Model(record)).Solve().Outcome);
+    }
+
+    private static PuzzleModel Model(LevelGridItem record) => PuzzleModel.Create(record.GridData, record.Orders, record.TableSlots);
+}

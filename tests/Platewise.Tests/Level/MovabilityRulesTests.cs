@@ -1,0 +1,65 @@
+using Corvane.Platewise.Level;
+
+namespace Corvane.Platewise.Tests.Level;
+
+public sealed class MovabilityRulesTests
+{
+    private static LevelLayout Layout(string text) => new(new LevelGridReader().GetGridData(text));
+
+    private static List<GridPosition> MovableCells(string text)
+    {
+        var layout = Layout(text);
+        var movable = MovabilityRules.FirstMovable(layout).Movable;
+        return [.. layout.Cells().Where(cell => layout.HoldsProduct(cell) && movable[cell.X, cell.Y])];
+    }
+
+    [Fact]
+    public void The_worked_example_starts_with_the_dessert_and_burger_on_top_and_the_pizza_beside_the_exit()
+    {
+        Assert.Equal([new GridPosition(0, 1), new GridPosition(1, 2), new GridPosition(2, 2)], MovableCells("0A1X\n2A10\nA122"));
+    }
+
+    [Fact]
+    public void A_full_top_row_lets_only_the_top_row_move()
+    {
+        var layout = Layout("111\n202\n222");
+        Assert.False(MovabilityRules.FirstMovable(layout).HasExit);
+        Assert.Equal([new GridPosition(0, 2), new GridPosition(1, 2), new GridPosition(2, 2)], MovableCells("111\n202\n222"));
+    }
+
+    [Theory]
+    [InlineData("011\n0XX\n020", false)]
+    [InlineData("110\nXX0\n020", true)]
+    public void Between_a_connected_and_an_enclosed_empty_cell_the_later_one_in_cell_order_decides(string text, bool movable)
+    {
+        // The pizza at (1, 0) has empty cells left and right; only one of them reaches the free top-row cell.
+        Assert.Equal(movable, MovableCells(text).Contains(new GridPosition(1, 0)));
+    }
+
+    [Fact]
+    public void Leaving_the_top_row_above_a_text_empty_cell_wakes_that_cells_neighbours_too()
+    {
+        var layout = Layout("212\n101\n212");
+        var woken = MovabilityRules.CellsToWake(layout, new GridPosition(1, 2)).ToHashSet();
+
+        Assert.Contains(new GridPosition(1, 1), woken);
+        Assert.Contains(new GridPosition(0, 1), woken);
+        Assert.Contains(new GridPosition(2, 1), woken);
+        Assert.Contains(new GridPosition(1, 0), woken);
+
+        var below = MovabilityRules.CellsToWake(layout, new GridPosition(0, 1)).ToHashSet();
+        Assert.DoesNotContain(new GridPosition(2, 1), below);
+    }
+
+    [Fact]
+    public void A_path_from_a_cell_to_itself_exists_even_when_it_is_not_walkable()
+    {
+        var pathfinder = new GridPathfinder(2, 2);
+        pathfinder.SetWalkable(0, 0, false);
+        pathfinder.SetWalkable(1, 0, false);
+
+        Assert.Single(pathfinder.FindPath(new GridPosition(0, 0), new GridPosition(0, 0)));
+        Assert.Equal(3, pathfinder.FindPath(new GridPosition(0, 0), new GridPosition(1, 1)).Count);
+        Assert.Empty(pathfinder.FindPath(new GridPosition(0, 1), new GridPosition(1, 0)));
+    }
+}
