@@ -34,10 +34,6 @@ internal sealed class WorldFrame
     }
 
     /// <summary>A world point in screen pixels, y upwards.</summary>
-    public Vector2 WorldToScreenUp(Vector2 world) =>
+    private Vector2 WorldToScreenUp(Vector2 world) =>
         ((world - _cameraCentre) * _pixelsPerUnit) + new Vector2(_screenWidth * 0.5f, _screenHeight * 0.5f);
-
-    public float PixelsPerUnit => _pixelsPerUnit;
-
-    public float ScreenHeight => _screenHeight;
 }
