@@ -1,5 +1,9 @@
+using System.Numerics;
 using Corvane.Engine.Diagnostics;
+using Corvane.Engine.Haptics;
+using Corvane.Engine.Input;
 using Corvane.Engine.Loop;
+using Corvane.Engine.Rendering;
 
 namespace Corvane.Engine.Testing;
 
@@ -11,6 +15,7 @@ namespace Corvane.Engine.Testing;
 /// </summary>
 public sealed class TestHost : IDisposable
 {
+    private readonly RecordingHapticsDevice _haptics = new();
     private readonly ILogSink[] _previousSinks;
 
     public TestHost(double frameSeconds = 1d / 60d, string sceneName = "Test")
@@ -21,6 +26,8 @@ public sealed class TestHost : IDisposable
         Log.ClearSinks();
         Log.AddSink(Logs);
         Runtime = new GameRuntime(Clock, sceneName);
+        Platform = Platform.Current;
+        Platform.HapticsDevice = _haptics;
     }
 
     /// <summary>Every log entry written while the host runs; the host replaces the other sinks meanwhile.</summary>
@@ -34,6 +41,35 @@ public sealed class TestHost : IDisposable
     public double FrameSeconds { get; set; }
 
     public GameTime Time => Runtime.Time;
+
+    public Platform Platform { get; }
+
+    /// <summary>The draw list of the latest frame.</summary>
+    public DrawList DrawList => Platform.DrawList;
+
+    /// <summary>The vibrations asked for so far.</summary>
+    public IReadOnlyList<HapticPulse> HapticPulses => _haptics.Pulses;
+
+    public void SetScreenSize(int width, int height, Rect? safeArea = null) => Screen.Configure(width, height, safeArea: safeArea);
+
+    public void PointerDown(float x, float y, int pointerId = 0) => Platform.Enqueue(RawInputEvent.PointerDown(new Vector2(x, y), pointerId));
+
+    public void PointerMove(float x, float y, int pointerId = 0) => Platform.Enqueue(RawInputEvent.PointerMove(new Vector2(x, y), pointerId));
+
+    public void PointerUp(float x, float y, int pointerId = 0) => Platform.Enqueue(RawInputEvent.PointerUp(new Vector2(x, y), pointerId));
+
+    /// <summary>Presses in the next frame and releases at the same point in the one after (steps both).</summary>
+    public void Tap(float x, float y)
+    {
+        PointerDown(x, y);
+        Step();
+        PointerUp(x, y);
+        Step();
+    }
+
+    public void KeyDown(Key key) => Platform.Enqueue(RawInputEvent.KeyDown(key));
+
+    public void KeyUp(Key key) => Platform.Enqueue(RawInputEvent.KeyUp(key));
 
     /// <summary>Runs one frame after moving the real clock by <see cref="FrameSeconds"/>.</summary>
     public void Step()

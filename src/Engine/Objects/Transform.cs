@@ -18,7 +18,8 @@ public class Transform : Component
 
     public int ChildCount => _children.Count;
 
-    public Vector3 LocalPosition { get; set; }
+    /// <summary>Position relative to the parent; a <see cref="RectTransform"/> derives it from its layout.</summary>
+    public virtual Vector3 LocalPosition { get; set; }
 
     public Vector3 LocalScale { get; set; } = Vector3.One;
 

@@ -110,7 +110,7 @@ public class TransformTweenTests
 
         Assert.Equal(new Vector2(0f, 2048f), rect.AnchoredPosition);
         Assert.Equal(new Vector2(-1f, 9f), other.AnchoredPosition);
-        Assert.Equal(Vector3.Zero, rect.LocalPosition);
+        Assert.Equal(new Vector3(0f, 2048f, 0f), rect.LocalPosition);
     }
 
     [Fact]

@@ -1,0 +1,124 @@
+using System.Diagnostics;
+using System.Globalization;
+using Corvane.Engine.Diagnostics;
+using Corvane.Engine.Loop;
+using Corvane.Engine.Raylib;
+using Corvane.Engine.Rendering;
+using Corvane.Frame.Benchmarks;
+using Corvane.Platewise.Desktop.Sample;
+
+// The sample scene in a 540 x 960 window, frames unthrottled: a whole engine frame (input, update, draw list,
+// drawing, present) beside the same frame replayed with bare Raylib calls, interleaved in rounds so both see
+// the same machine state. Run under xvfb-run; pass a QUALITY.md path to write the figures there.
+const int WarmupFrames = 120;
+const int Rounds = 20;
+const int FramesPerRound = 60;
+
+Log.Enabled = false;
+using var runtime = new GameRuntime(new SystemRealClock(), "Bench");
+using var window = new RaylibWindow(540, 960, "Platewise frame benchmark");
+var platform = Platform.Current;
+platform.RenderBackend = window.Renderer;
+platform.InputSource = window.Input;
+RaylibWindow.SetFrameRate(0);
+runtime.Scenes.Register(SampleScene.Name, SampleScene.Build);
+_ = runtime.Scenes.LoadSceneAsync(SampleScene.Name);
+
+void EngineFrame()
+{
+    window.BeginFrame();
+    runtime.Tick();
+}
+
+for (var i = 0; i < WarmupFrames; i++)
+{
+    EngineFrame();
+}
+
+var replay = new RawReplay(window, platform.DrawList);
+for (var i = 0; i < WarmupFrames; i++)
+{
+    replay.DrawFrame();
+}
+
+var engine = new FrameSamples();
+var raw = new FrameSamples();
+var cpu = new FrameSamples();
+for (var round = 0; round < Rounds; round++)
+{
+    Measure(engine, EngineFrame);
+    Measure(raw, replay.DrawFrame);
+    platform.RenderBackend = NullRenderBackend.Instance;
+    Measure(cpu, runtime.Tick);
+    platform.RenderBackend = window.Renderer;
+}
+
+var ratio = engine.Median / raw.Median;
+var commands = platform.DrawList.Count;
+Console.WriteLine(FormattableString.Invariant($"draw commands {commands}, raw calls {replay.CallCount}, frames {engine.Count} each"));
+Console.WriteLine(FormattableString.Invariant($"engine frame: median {engine.Median:F3} ms, p99 {engine.P99:F3} ms, {engine.BytesPerFrame:F1} B/frame"));
+Console.WriteLine(FormattableString.Invariant($"raw Raylib:   median {raw.Median:F3} ms, p99 {raw.P99:F3} ms, {raw.BytesPerFrame:F1} B/frame"));
+Console.WriteLine(FormattableString.Invariant($"engine work without GL: median {cpu.Median:F3} ms, p99 {cpu.P99:F3} ms, {cpu.BytesPerFrame:F1} B/frame"));
+Console.WriteLine(FormattableString.Invariant($"ratio {ratio:F2}"));
+
+if (args.Length > 0)
+{
+    QualitySection.Write(args[0], engine, raw, cpu, commands, replay.CallCount);
+}
+
+runtime.Shutdown();
+return 0;
+
+static void Measure(FrameSamples samples, Action frame)
+{
+    for (var i = 0; i < FramesPerRound; i++)
+    {
+        var bytes = GC.GetAllocatedBytesForCurrentThread();
+        var start = Stopwatch.GetTimestamp();
+        frame();
+        var elapsed = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        samples.Add(elapsed, GC.GetAllocatedBytesForCurrentThread() - bytes);
+    }
+}
+
+/// <summary>Writes the "Whole frame in the window" section of QUALITY.md, replacing an earlier one.</summary>
+internal static class QualitySection
+{
+    private const string Heading = "## Whole frame in the window";
+
+    public static void Write(string path, FrameSamples engine, FrameSamples raw, FrameSamples cpu, int commands, int calls)
+    {
+        var text = File.Exists(path) ? File.ReadAllText(path) : "# Measured figures\n";
+        var start = text.IndexOf(Heading, StringComparison.Ordinal);
+        if (start >= 0)
+        {
+            var next = text.IndexOf("\n## ", start + Heading.Length, StringComparison.Ordinal);
+            text = next < 0 ? text[..start] : text[..start] + text[(next + 1)..];
+        }
+
+        var ratio = engine.Median / raw.Median;
+        var section = string.Create(CultureInfo.InvariantCulture, $"""
+            {Heading}
+
+            The sample scene (customers, table, a plate of 12 cells, HUD with text and a sliced button: {commands} draw
+            commands, {calls} Raylib drawing calls) in a 540 x 960 window under Xvfb with Mesa's software GL
+            (llvmpipe), frames unthrottled, {engine.Count} frames of each kind interleaved in rounds of 60 after a
+            warm-up. "Engine frame" is one `GameRuntime.Tick()` with the window's input poll: input, update, the draw
+            list built from the scene, executed by the Raylib renderer, presented. "Raw Raylib" replays the same frame
+            as bare Raylib calls with every texture, font, rectangle and colour resolved in advance (`RawReplay`).
+            Re-run with `xvfb-run -s "-screen 0 1280x1024x24" dotnet run -c Release --project bench/Frame.Benchmarks -- docs/QUALITY.md`.
+
+            | Frame | Goal | Median | p99 | Allocated per frame |
+            |---|---|---:|---:|---:|
+            | Engine frame | ≤ 1.3 × raw, < 4 ms, no allocation | {engine.Median:F3} ms | {engine.P99:F3} ms | {engine.BytesPerFrame:F0} B |
+            | Raw Raylib calls | | {raw.Median:F3} ms | {raw.P99:F3} ms | {raw.BytesPerFrame:F0} B |
+            | Engine work alone (the same tick drawing to `NullRenderBackend`) | | {cpu.Median:F3} ms | {cpu.P99:F3} ms | {cpu.BytesPerFrame:F0} B |
+
+            Engine / raw (medians): {ratio:F2}. Nearly all of a frame is the software rasteriser filling pixels,
+            which both paths pay alike; its occasional slow frames set the p99 of both.
+
+            """);
+        text = text.TrimEnd('\n') + "\n\n" + section;
+        File.WriteAllText(path, text);
+    }
+}

@@ -1,0 +1,104 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
+using System.Globalization;
+
+namespace Corvane.Platewise.Desktop.CommandLine;
+
+/// <summary>
+/// The command line of the game: parses the options and runs the game with them. An unknown or malformed
+/// option is refused with the reason and the usage text on the error stream, and exit code 2.
+/// </summary>
+internal static class DesktopCommandLine
+{
+    public const int UsageExitCode = 2;
+
+    public static int Run(IReadOnlyList<string> args, Func<DesktopOptions, int> play, TextWriter output, TextWriter error)
+    {
+        ArgumentNullException.ThrowIfNull(play);
+        var size = new Option<(int Width, int Height)>("--size")
+        {
+            Description = "Window size in pixels (default 540x960)",
+            HelpName = "WxH",
+            CustomParser = ParseSize,
+        };
+        var headless = new Option<bool>("--headless") { Description = "Run without a window, drawing or sound; 1/60 s of game time per frame" };
+        var quitAfter = new Option<double?>("--quit-after") { Description = "Quit after this much game time", HelpName = "SECONDS", CustomParser = ParseSeconds };
+        var screenshot = new Option<string?>("--screenshot") { Description = "Save the last frame as a PNG file when quitting", HelpName = "FILE" };
+        var dataDir = new Option<string?>("--data-dir") { Description = "Where saved progress and logs live", HelpName = "DIR" };
+        var seed = new Option<int?>("--seed") { Description = "Seed every random source from N", HelpName = "N" };
+        var log = new Option<string?>("--log") { Description = "Also write the log, plain text, to FILE", HelpName = "FILE" };
+
+        var root = new RootCommand("Platewise: serve every product to the customers who want it.")
+        {
+            size, headless, quitAfter, screenshot, dataDir, seed, log,
+        };
+        var exitCode = 0;
+        root.SetAction(result =>
+        {
+            var (width, height) = result.GetResult(size) is null ? (540, 960) : result.GetValue(size);
+            exitCode = play(new DesktopOptions(
+                width,
+                height,
+                result.GetValue(headless),
+                result.GetValue(quitAfter),
+                result.GetValue(screenshot),
+                result.GetValue(dataDir) ?? DefaultDataDirectory(),
+                result.GetValue(seed),
+                result.GetValue(log)));
+        });
+
+        var parsed = root.Parse(args);
+        if (parsed.Errors.Count > 0)
+        {
+            foreach (var parseError in parsed.Errors)
+            {
+                error.WriteLine(parseError.Message);
+            }
+
+            error.WriteLine();
+            root.Parse("--help").Invoke(new InvocationConfiguration { Output = error, Error = error });
+            return UsageExitCode;
+        }
+
+        var invoked = parsed.Invoke(new InvocationConfiguration { Output = output, Error = error });
+        return invoked != 0 ? invoked : exitCode;
+    }
+
+    /// <summary><c>$XDG_DATA_HOME/platewise</c>, else <c>~/.local/share/platewise</c>.</summary>
+    public static string DefaultDataDirectory()
+    {
+        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        var root = string.IsNullOrWhiteSpace(xdg)
+            ? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share")
+            : xdg;
+        return Path.Combine(root, "platewise");
+    }
+
+    private static double? ParseSeconds(ArgumentResult result)
+    {
+        var text = result.Tokens.Count == 1 ? result.Tokens[0].Value : string.Empty;
+        if (double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds) && seconds >= 0d && double.IsFinite(seconds))
+        {
+            return seconds;
+        }
+
+        result.AddError($"--quit-after takes a number of seconds, zero or more, such as 2.5; '{text}' is not.");
+        return null;
+    }
+
+    private static (int Width, int Height) ParseSize(ArgumentResult result)
+    {
+        var text = result.Tokens.Count == 1 ? result.Tokens[0].Value : string.Empty;
+        var parts = text.Split('x', 'X');
+        if (parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var width)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var height)
+            && width is >= 90 and <= 16384 && height is >= 160 and <= 16384)
+        {
+            return (width, height);
+        }
+
+        result.AddError($"--size takes WIDTHxHEIGHT in pixels, at least 90x160, such as 540x960; '{text}' is not.");
+        return default;
+    }
+}

@@ -1,0 +1,12 @@
+namespace Corvane.Platewise.Desktop.CommandLine;
+
+/// <summary>The executable's options, as parsed from its command line.</summary>
+internal sealed record DesktopOptions(
+    int Width,
+    int Height,
+    bool Headless,
+    double? QuitAfterSeconds,
+    string? ScreenshotPath,
+    string DataDirectory,
+    int? Seed,
+    string? LogPath);

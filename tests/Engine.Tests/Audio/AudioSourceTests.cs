@@ -1,0 +1,118 @@
+using Corvane.Engine.Audio;
+using Corvane.Engine.Diagnostics;
+using Corvane.Engine.Haptics;
+using Corvane.Engine.Objects;
+using Corvane.Engine.Testing;
+
+namespace Corvane.Engine.Tests.Audio;
+
+public sealed class AudioSourceTests : IDisposable
+{
+    private readonly TestHost _host = new();
+    private readonly RecordingAudioDevice _device = new();
+    private readonly AudioSource _source;
+
+    public AudioSourceTests()
+    {
+        _host.Platform.AudioDevice = _device;
+        _source = new GameObject("Music").AddComponent<AudioSource>();
+        _source.Clip = AudioClip.Load("audio/click.wav");
+    }
+
+    public void Dispose() => _host.Dispose();
+
+    [Fact]
+    public void A_source_plays_pauses_resumes_mutes_and_stops_its_voice()
+    {
+        _source.Volume = 0.8f;
+        _source.Loop = true;
+        _source.Play();
+        Assert.True(_source.IsPlaying);
+
+        _source.Pause();
+        Assert.False(_source.IsPlaying);
+        Assert.True(_source.IsPaused);
+        _source.Resume();
+        _source.Mute = true;
+        _source.Mute = false;
+        _source.GameObject.SetActive(false);
+
+        Assert.Equal(["load audio/click.wav", "play 0 0.8 loop", "pause 0", "resume 0", "volume 0 0", "volume 0 0.8", "stop 0"], _device.Calls);
+        Assert.False(_source.IsPlaying);
+    }
+
+    [Fact]
+    public void One_shots_play_at_the_source_volume_times_the_scale_and_load_each_clip_once()
+    {
+        var coin = AudioClip.Load("audio/coin.wav");
+        _source.Volume = 0.5f;
+
+        _source.PlayOneShot(coin, 0.5f);
+        _source.PlayOneShot(coin);
+
+        Assert.Equal(["load audio/coin.wav", "one-shot 0 0.25", "one-shot 0 0.5"], _device.Calls);
+    }
+
+    [Fact]
+    public void Without_a_device_every_call_succeeds_silently_after_one_warning()
+    {
+        _host.Platform.AudioDevice = SilentAudioDevice.Instance;
+        Assert.Equal(LogSeverity.Warning, Assert.Single(_host.Logs.Entries).Severity);
+        _source.Play();
+        _source.PlayOneShot(AudioClip.Load("audio/missing.ogg"));
+        _source.Pause();
+        _source.Resume();
+
+        Assert.True(_source.IsPlaying);
+        _source.Stop();
+        Assert.False(_source.IsPlaying);
+    }
+
+    [Fact]
+    public void Haptic_pulses_are_recorded_and_patterns_are_not_supported()
+    {
+        Corvane.Engine.Haptics.Haptics.Vibrate(40, 300);
+        var played = Corvane.Engine.Haptics.Haptics.PlayPattern(new HapticPattern([0, 50], [0, 128]));
+
+        Assert.False(Corvane.Engine.Haptics.Haptics.SupportsPatterns);
+        Assert.False(played);
+        Assert.Equal([new HapticPulse(40, 255)], _host.HapticPulses);
+    }
+
+    private sealed class RecordingAudioDevice : IAudioDevice
+    {
+        private int _voices;
+
+        public List<string> Calls { get; } = [];
+
+        public bool IsAvailable => true;
+
+        public int LoadClip(string contentPath)
+        {
+            Calls.Add($"load {contentPath}");
+            return 0;
+        }
+
+        public void PlayOneShot(int clip, float volume) => Calls.Add(FormattableString.Invariant($"one-shot {clip} {volume}"));
+
+        public int Play(int clip, float volume, bool loop)
+        {
+            Calls.Add(FormattableString.Invariant($"play {clip} {volume} {(loop ? "loop" : "once")}"));
+            return _voices++;
+        }
+
+        public void SetVolume(int voice, float volume) => Calls.Add(FormattableString.Invariant($"volume {voice} {volume}"));
+
+        public void Pause(int voice) => Calls.Add($"pause {voice}");
+
+        public void Resume(int voice) => Calls.Add($"resume {voice}");
+
+        public void Stop(int voice) => Calls.Add($"stop {voice}");
+
+        public bool IsPlaying(int voice) => true;
+
+        public void Update()
+        {
+        }
+    }
+}

@@ -1,0 +1,70 @@
+using Corvane.Platewise.Desktop.CommandLine;
+
+namespace Corvane.Platewise.Desktop.Tests;
+
+public sealed class CommandLineTests
+{
+    private DesktopOptions? _played;
+
+    private (int Code, string Output, string Error) Run(params string[] args)
+    {
+        using var output = new StringWriter();
+        using var error = new StringWriter();
+        var code = DesktopCommandLine.Run(args, options =>
+        {
+            _played = options;
+            return 0;
+        }, output, error);
+        return (code, output.ToString(), error.ToString());
+    }
+
+    [Theory]
+    [InlineData("--no-such-option")]
+    [InlineData("--size", "540")]
+    [InlineData("--size", "540x")]
+    [InlineData("--size", "10x10")]
+    [InlineData("--quit-after", "soon")]
+    [InlineData("--quit-after", "-1")]
+    [InlineData("--seed", "1.5")]
+    [InlineData("stray")]
+    public void Unknown_or_malformed_options_are_refused_with_the_usage_and_exit_code_2(params string[] args)
+    {
+        var (code, _, error) = Run(args);
+
+        Assert.Equal(2, code);
+        Assert.Null(_played);
+        Assert.Contains("Usage:", error, StringComparison.Ordinal);
+        Assert.Contains("--quit-after", error, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Every_option_reaches_the_game()
+    {
+        var (code, _, _) = Run("--size", "720x1280", "--headless", "--quit-after", "2.5", "--screenshot", "shot.png",
+            "--data-dir", "/tmp/pw", "--seed", "42", "--log", "run.log");
+
+        Assert.Equal(0, code);
+        Assert.Equal(new DesktopOptions(720, 1280, true, 2.5, "shot.png", "/tmp/pw", 42, "run.log"), _played);
+    }
+
+    [Fact]
+    public void Defaults_are_a_portrait_window_and_the_xdg_data_folder()
+    {
+        Run();
+
+        Assert.Equal((540, 960, false), (_played!.Width, _played.Height, _played.Headless));
+        Assert.Null(_played.QuitAfterSeconds);
+        Assert.Equal(DesktopCommandLine.DefaultDataDirectory(), _played.DataDirectory);
+        Assert.EndsWith(Path.Combine("", "platewise"), _played.DataDirectory, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Help_lists_the_options_and_succeeds()
+    {
+        var (code, output, _) = Run("--help");
+
+        Assert.Equal(0, code);
+        Assert.Null(_played);
+        Assert.Contains("--screenshot", output, StringComparison.Ordinal);
+    }
+}
