@@ -25,7 +25,9 @@ public sealed class CustomerTemplate : GameObjectTemplate
             var place = new GameObject($"Place {i}");
             place.Transform.SetParent(tray.Transform, worldPositionStays: false);
             place.Transform.LocalPosition = new Vector3((i - 1) * PlacePitch, 0f, 0f);
-            var ghost = Art.Picture("Ghost", place.Transform, "art/burger.png", new Vector2(0f, 0.1f), DrawLayers.Trays + 1, pixelsPerUnit: 256f / 0.6f);
+            // The ghost is drawn at the size of a served product: its picture at the tray scale of 0.3.
+            var ghost = Art.Picture("Ghost", place.Transform, "art/burger.png", new Vector2(0f, 0.2f), DrawLayers.Trays + 1);
+            ghost.Transform.LocalScale = new Vector3(0.3f);
             places[i] = place.AddComponent<SalverSlot>();
             places[i].Configure(ghost, new Color(1f, 1f, 1f, 0.35f));
         }
