@@ -1,16 +1,34 @@
 using Corvane.Engine.App;
+using Corvane.Engine.Content;
 using Corvane.Engine.Diagnostics;
+using Corvane.Engine.Storage;
+using Corvane.Platewise.Authoring;
+using Corvane.Platewise.Configs;
 using Corvane.Platewise.Desktop.CommandLine;
 using Corvane.Platewise.Desktop.Hosts;
 
 namespace Corvane.Platewise.Desktop;
 
-/// <summary>Runs the game with parsed options: data folder, log file and seed first, then the window or the headless host.</summary>
+/// <summary>
+/// Runs the game with parsed options: a level table given with <c>--levels</c> is checked first (a bad one is
+/// refused before anything opens), then the data folder with the saved progress, the log file and the seed,
+/// then the window or the headless host.
+/// </summary>
 internal static class DesktopApp
 {
+    public const string PreferencesFile = "prefs.db";
+
     public static int Run(DesktopOptions options)
     {
+        LevelGridsConfig? levels = null;
+        if (options.LevelsPath is { } levelsPath && (levels = LevelTableFile.Read(levelsPath, Console.Error)) is null)
+        {
+            return DesktopCommandLine.UsageExitCode;
+        }
+
         Directory.CreateDirectory(options.DataDirectory);
+        using var preferences = PreferenceStore.Open(Path.Combine(options.DataDirectory, PreferencesFile));
+        Preferences.Current = preferences;
         using var logFile = options.LogPath is { } path ? new FileLogSink(path) : null;
         if (logFile is not null)
         {
@@ -24,7 +42,8 @@ internal static class DesktopApp
                 GameRandom.SeedGlobal(seed);
             }
 
-            return options.Headless ? HeadlessHost.Run(options) : WindowHost.Run(options);
+            var content = GameContent.Load(ContentLocation.Root, levels);
+            return options.Headless ? HeadlessHost.Run(options, content) : WindowHost.Run(options, content);
         }
         finally
         {
@@ -32,6 +51,9 @@ internal static class DesktopApp
             {
                 Log.RemoveSink(logFile);
             }
+
+            // The file closes with this method; nothing may write to it afterwards.
+            Preferences.Current = PreferenceStore.InMemory();
         }
     }
 }

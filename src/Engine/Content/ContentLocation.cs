@@ -12,8 +12,11 @@ public static class ContentLocation
         set => _directory = Path.GetFullPath(value);
     }
 
-    /// <summary>The absolute path of a content file given relative to the content folder.</summary>
-    public static string Resolve(string relativePath) => Path.Combine(Directory, relativePath);
+    /// <summary>The content folder as a root that refuses paths outside it.</summary>
+    public static ContentRoot Root => new(Directory);
+
+    /// <summary>The absolute path of a content file given relative to the content folder; absolute paths and <c>..</c> are refused.</summary>
+    public static string Resolve(string relativePath) => Root.Resolve(relativePath);
 
     /// <summary>The nearest <c>content</c> folder at or above the start folder, or null.</summary>
     public static string? Find(string start)

@@ -27,10 +27,11 @@ internal static class DesktopCommandLine
         var dataDir = new Option<string?>("--data-dir") { Description = "Where saved progress and logs live", HelpName = "DIR" };
         var seed = new Option<int?>("--seed") { Description = "Seed every random source from N", HelpName = "N" };
         var log = new Option<string?>("--log") { Description = "Also write the log, plain text, to FILE", HelpName = "FILE" };
+        var levels = new Option<string?>("--levels") { Description = "Play this level grid table (CSV) instead of the shipped one", HelpName = "FILE" };
 
         var root = new RootCommand("Platewise: serve every product to the customers who want it.")
         {
-            size, headless, quitAfter, screenshot, dataDir, seed, log,
+            size, headless, quitAfter, screenshot, dataDir, seed, log, levels,
         };
         var exitCode = 0;
         root.SetAction(result =>
@@ -44,7 +45,8 @@ internal static class DesktopCommandLine
                 result.GetValue(screenshot),
                 result.GetValue(dataDir) ?? DefaultDataDirectory(),
                 result.GetValue(seed),
-                result.GetValue(log)));
+                result.GetValue(log),
+                result.GetValue(levels)));
         });
 
         var parsed = root.Parse(args);

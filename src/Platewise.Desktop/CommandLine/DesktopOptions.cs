@@ -9,4 +9,5 @@ internal sealed record DesktopOptions(
     string? ScreenshotPath,
     string DataDirectory,
     int? Seed,
-    string? LogPath);
+    string? LogPath,
+    string? LevelsPath = null);

@@ -1,14 +1,14 @@
 using Corvane.Engine.Loop;
-using Corvane.Platewise.Desktop.Sample;
+using Corvane.Platewise.Authoring;
 
 namespace Corvane.Platewise.Desktop.Hosts;
 
 /// <summary>The scenes the executable shows, registered with a runtime and the first one loaded.</summary>
 internal static class GameScenes
 {
-    public static void Start(GameRuntime runtime)
+    public static void Start(GameRuntime runtime, GameContent content)
     {
-        runtime.Scenes.Register(SampleScene.Name, SampleScene.Build);
-        _ = runtime.Scenes.LoadSceneAsync(SampleScene.Name);
+        runtime.Scenes.Register(LevelPlaygroundScene.Name, () => LevelPlaygroundScene.Build(content, GameTemplates.Create()));
+        _ = runtime.Scenes.LoadSceneAsync(LevelPlaygroundScene.Name);
     }
 }

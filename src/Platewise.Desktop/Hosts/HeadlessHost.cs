@@ -1,5 +1,6 @@
 using Corvane.Engine.Diagnostics;
 using Corvane.Engine.Loop;
+using Corvane.Platewise.Authoring;
 using Corvane.Platewise.Desktop.CommandLine;
 
 namespace Corvane.Platewise.Desktop.Hosts;
@@ -12,7 +13,7 @@ internal static class HeadlessHost
 {
     private const double FrameSeconds = 1d / 60d;
 
-    public static int Run(DesktopOptions options)
+    public static int Run(DesktopOptions options, GameContent content)
     {
         var clock = new ManualRealClock();
         using var runtime = new GameRuntime(clock, "Boot");
@@ -21,7 +22,7 @@ internal static class HeadlessHost
             Log.Warning("No screenshot in headless runs; --screenshot is ignored.");
         }
 
-        GameScenes.Start(runtime);
+        GameScenes.Start(runtime, content);
         while (!runtime.IsQuitRequested)
         {
             clock.Advance(FrameSeconds);

@@ -1,6 +1,7 @@
 using Corvane.Engine.Diagnostics;
 using Corvane.Engine.Loop;
 using Corvane.Engine.Raylib;
+using Corvane.Platewise.Authoring;
 using Corvane.Platewise.Desktop.CommandLine;
 
 namespace Corvane.Platewise.Desktop.Hosts;
@@ -13,7 +14,7 @@ internal static class WindowHost
 {
     public const int NoDisplayExitCode = 1;
 
-    public static int Run(DesktopOptions options)
+    public static int Run(DesktopOptions options, GameContent content)
     {
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
@@ -29,7 +30,7 @@ internal static class WindowHost
         platform.RenderBackend = window.Renderer;
         platform.InputSource = window.Input;
         platform.AudioDevice = audio;
-        GameScenes.Start(runtime);
+        GameScenes.Start(runtime, content);
 
         var frameRate = runtime.TargetFrameRate;
         while (true)

@@ -1,28 +1,28 @@
 namespace Corvane.Platewise.Level;
 
-/// <summary>Which products may move at the start of a level, and which ones a vacated cell wakes.</summary>
+/// <summary>Which products may move at the start of a level, and which cells a vacated cell wakes.</summary>
 public static class MovabilityRules
 {
     /// <summary>
-    /// The verdicts of the level set-up. Top-row products move. Then every cell that was empty in the text,
-    /// bottom row first, decides for its product neighbours below the top row whether it is connected to a
-    /// free top-row cell; the last verdict written wins.
+    /// The set-up's decision after the top row (whose products move from the start): the exits are the free
+    /// top-row cells, marked walkable; then every cell that was empty in the text, bottom row first, gives each
+    /// product neighbour below the top row the verdict "connected to an exit". Verdicts come in the order they
+    /// are written, so a product beside several empty cells ends with the last one's.
     /// </summary>
-    public static FirstMovableResult FirstMovable(LevelLayout layout)
+    public static MovabilityDecision DecideFirstMovable(LevelLayout layout, GridPathfinder pathfinder)
     {
-        var movable = new bool[layout.Width, layout.Height];
-        foreach (var cell in layout.Cells())
-        {
-            movable[cell.X, cell.Y] = layout.HoldsProduct(cell) && cell.Y == layout.TopRow;
-        }
-
         var exits = layout.Cells().Where(cell => cell.Y == layout.TopRow && layout.IsEmptyCell(cell)).ToList();
         if (exits.Count == 0)
         {
-            return new FirstMovableResult(movable, HasExit: false);
+            return new MovabilityDecision(exits, []);
         }
 
-        var pathfinder = Walkability(layout);
+        foreach (var exit in exits)
+        {
+            pathfinder.SetWalkable(exit.X, exit.Y, true);
+        }
+
+        var verdicts = new List<(GridPosition Cell, bool CanMove)>();
         foreach (var empty in layout.Cells().Where(layout.IsEmptyCell))
         {
             var connected = exits.Any(exit => pathfinder.FindPath(empty, exit).Count > 0);
@@ -30,15 +30,32 @@ public static class MovabilityRules
             {
                 if (layout.HoldsProduct(neighbour) && neighbour.Y != layout.TopRow)
                 {
-                    movable[neighbour.X, neighbour.Y] = connected;
+                    verdicts.Add((neighbour, connected));
                 }
             }
         }
 
-        return new FirstMovableResult(movable, HasExit: true);
+        return new MovabilityDecision(exits, verdicts);
     }
 
-    /// <summary>Walkable exactly where the text has an empty cell.</summary>
+    /// <summary>The final movability per cell [x, y] at the start of play.</summary>
+    public static bool[,] FirstMovable(LevelLayout layout)
+    {
+        var movable = new bool[layout.Width, layout.Height];
+        foreach (var cell in layout.Cells())
+        {
+            movable[cell.X, cell.Y] = layout.HoldsProduct(cell) && cell.Y == layout.TopRow;
+        }
+
+        foreach (var (cell, canMove) in DecideFirstMovable(layout, Walkability(layout)).Verdicts)
+        {
+            movable[cell.X, cell.Y] = canMove;
+        }
+
+        return movable;
+    }
+
+    /// <summary>Walkable exactly where the text has an empty cell, as the set-up leaves the path finder.</summary>
     public static GridPathfinder Walkability(LevelLayout layout)
     {
         var pathfinder = new GridPathfinder(layout.Width, layout.Height);

@@ -9,7 +9,7 @@ public sealed class MovabilityRulesTests
     private static List<GridPosition> MovableCells(string text)
     {
         var layout = Layout(text);
-        var movable = MovabilityRules.FirstMovable(layout).Movable;
+        var movable = MovabilityRules.FirstMovable(layout);
         return [.. layout.Cells().Where(cell => layout.HoldsProduct(cell) && movable[cell.X, cell.Y])];
     }
 
@@ -23,7 +23,7 @@ public sealed class MovabilityRulesTests
     public void A_full_top_row_lets_only_the_top_row_move()
     {
         var layout = Layout("111\n202\n222");
-        Assert.False(MovabilityRules.FirstMovable(layout).HasExit);
+        Assert.False(MovabilityRules.DecideFirstMovable(layout, MovabilityRules.Walkability(layout)).HasExit);
         Assert.Equal([new GridPosition(0, 2), new GridPosition(1, 2), new GridPosition(2, 2)], MovableCells("111\n202\n222"));
     }
 

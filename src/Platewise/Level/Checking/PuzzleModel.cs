@@ -49,7 +49,7 @@ public sealed class PuzzleModel
         }
 
         var index = productCells.Select((cell, i) => (cell, i)).ToDictionary(pair => pair.cell, pair => pair.i);
-        var first = MovabilityRules.FirstMovable(layout).Movable;
+        var first = MovabilityRules.FirstMovable(layout);
         var firstMovable = UInt128.Zero;
         var wakes = new UInt128[productCells.Length];
         for (var i = 0; i < productCells.Length; i++)

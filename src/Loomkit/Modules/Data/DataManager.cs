@@ -1,0 +1,137 @@
+using System.Globalization;
+using System.Text.Json;
+using Corvane.Engine.Content;
+using Corvane.Engine.Reactive;
+using Corvane.Engine.Storage;
+using Loomkit.Core.ManagersCore;
+using EngineLog = Corvane.Engine.Diagnostics.Log;
+
+namespace Loomkit.Modules.Data;
+
+/// <summary>
+/// A manager whose values live in the preference store (<see cref="Preferences.Current"/>). Each stored form is
+/// fixed: bools as the integers 1 and 0 (any non-zero integer reads true), date-times as the decimal text of
+/// <see cref="DateTime.ToBinary"/> ("-1" when there is none), records as JSON. Absent keys give the caller's
+/// default. A bound value is loaded from its key and from then on written back on every change; the bindings
+/// live in <see cref="Manager{T}.LifetimeDisposables"/>, so a disabled manager writes nothing.
+/// </summary>
+public abstract class DataManager<T> : Manager<T>
+    where T : DataManager<T>
+{
+    private const string NoDateTime = "-1";
+
+    private static PreferenceStore Store => Preferences.Current;
+
+    /// <summary>Deletes every key of the preference store.</summary>
+    public void ResetData() => Store.DeleteAll();
+
+    /// <summary>Asks the preference store to flush to durable storage.</summary>
+    public void SaveData() => Store.Save();
+
+    protected static int GetIntFromPrefs(string prefKey, int noKeyValue) => Store.GetInt(prefKey, noKeyValue);
+
+    protected static float GetFloatFromPrefs(string prefKey, float noKeyValue) => Store.GetFloat(prefKey, noKeyValue);
+
+    protected static bool GetBoolFromPrefs(string prefKey, bool noKeyValue) => Store.GetInt(prefKey, ToStored(noKeyValue)) != 0;
+
+    protected static string GetStringFromPrefs(string prefKey, string noKeyResult) => Store.GetString(prefKey, noKeyResult);
+
+    /// <summary>The stored date-time; "-1", an absent key or a text this class did not write gives the default.</summary>
+    protected static DateTime GetDateTimeFromPrefs(string prefKey, DateTime noKeyValue)
+    {
+        var text = Store.GetString(prefKey, NoDateTime);
+        if (text == NoDateTime)
+        {
+            return noKeyValue;
+        }
+
+        if (long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var binary))
+        {
+            try
+            {
+                return DateTime.FromBinary(binary);
+            }
+            catch (ArgumentException)
+            {
+                // A tick count outside the calendar's range: reported below like any unreadable text.
+            }
+        }
+
+        EngineLog.Error("[DataManager]: couldn't get correct data for date-time from key \"" + prefKey + "\"");
+        return noKeyValue;
+    }
+
+    /// <summary>The record stored as JSON under the key; an empty or unreadable text is logged and gives the default.</summary>
+    protected static TRecord GetSerializedFromPrefs<TRecord>(string prefKey, TRecord noKeyResult)
+    {
+        if (!Store.HasKey(prefKey))
+        {
+            return noKeyResult;
+        }
+
+        var json = Store.GetString(prefKey, string.Empty);
+        if (json.Length > 0)
+        {
+            try
+            {
+                if (JsonSerializer.Deserialize<TRecord>(json, JsonContent.Options) is { } record)
+                {
+                    return record;
+                }
+            }
+            catch (Exception e) when (e is JsonException or NotSupportedException)
+            {
+                // Reported below, as an empty text is.
+            }
+        }
+
+        EngineLog.Error("[DataManager]: couldn't get correct data for serializable from key \"" + prefKey + "\"");
+        return noKeyResult;
+    }
+
+    protected static void SetIntToPrefs(string prefKey, int setValue) => Store.SetInt(prefKey, setValue);
+
+    protected static void SetFloatToPrefs(string prefKey, float setValue) => Store.SetFloat(prefKey, setValue);
+
+    protected static void SetBoolToPrefs(string prefKey, bool setValue) => Store.SetInt(prefKey, ToStored(setValue));
+
+    protected static void SetStringToPrefs(string prefKey, string setValue) => Store.SetString(prefKey, setValue);
+
+    protected static void SetDateTimeToPrefs(string prefKey, DateTime setValue) =>
+        Store.SetString(prefKey, setValue.ToBinary().ToString(CultureInfo.InvariantCulture));
+
+    protected static void SetSerializableToPrefs<TRecord>(string prefKey, TRecord setValue) =>
+        Store.SetString(prefKey, JsonSerializer.Serialize(setValue, JsonContent.Options));
+
+    protected void BindIntRP(ObservableValue<int> value, string prefKey, int noKeyValue, bool saveOnChange) =>
+        Bind(value, prefKey, GetIntFromPrefs(prefKey, noKeyValue), SetIntToPrefs, saveOnChange);
+
+    protected void BindFloatRP(ObservableValue<float> value, string prefKey, float noKeyValue, bool saveOnChange) =>
+        Bind(value, prefKey, GetFloatFromPrefs(prefKey, noKeyValue), SetFloatToPrefs, saveOnChange);
+
+    protected void BindBoolRP(ObservableValue<bool> value, string prefKey, bool noKeyValue, bool saveOnChange) =>
+        Bind(value, prefKey, GetBoolFromPrefs(prefKey, noKeyValue), SetBoolToPrefs, saveOnChange);
+
+    protected void BindStringRP(ObservableValue<string> value, string prefKey, string noKeyValue, bool saveOnChange) =>
+        Bind(value, prefKey, GetStringFromPrefs(prefKey, noKeyValue), SetStringToPrefs, saveOnChange);
+
+    protected void BindDateTimeRP(ObservableValue<DateTime> value, string prefKey, DateTime noKeyValue, bool saveOnChange) =>
+        Bind(value, prefKey, GetDateTimeFromPrefs(prefKey, noKeyValue), SetDateTimeToPrefs, saveOnChange);
+
+    private static int ToStored(bool value) => value ? 1 : 0;
+
+    // The subscription is handed the current value at once, so every bound key is written while binding.
+    private void Bind<TValue>(ObservableValue<TValue> value, string prefKey, TValue stored, Action<string, TValue> write, bool saveOnChange)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        value.Value = stored;
+        value.Subscribe(v =>
+        {
+            write(prefKey, v);
+            if (saveOnChange)
+            {
+                SaveData();
+            }
+        }).AddTo(LifetimeDisposables);
+    }
+}

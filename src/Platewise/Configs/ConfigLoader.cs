@@ -1,0 +1,31 @@
+using Corvane.Engine.Content;
+
+namespace Corvane.Platewise.Configs;
+
+/// <summary>
+/// Reads the configuration assets from the content folder: JSON files under <c>config/</c> and the level table
+/// <c>levels/levels.csv</c>. The consistency rules an editor would apply on every change are applied here, on
+/// load, and each correction is logged as a warning. A missing or malformed file throws
+/// <see cref="ContentLoadException"/> naming it.
+/// </summary>
+public static class ConfigLoader
+{
+    public const string DevConfigPath = "config/DevConfig.json";
+    public const string CoreConfigPath = "config/CoreConfig.json";
+    public const string LevelsConfigPath = "config/LevelsConfig.json";
+    public const string DynamicDifficultyConfigPath = "config/DynamicDifficultyConfig.json";
+    public const string LevelGridsPath = "levels/levels.csv";
+
+    public static DevConfig LoadDev(ContentRoot content) => content.LoadJson<DevConfig>(DevConfigPath);
+
+    public static CoreConfig LoadCore(ContentRoot content) => content.LoadJson<CoreConfig>(CoreConfigPath);
+
+    public static LevelsConfig LoadLevels(ContentRoot content) =>
+        content.LoadJson<LevelsConfig>(LevelsConfigPath).WithConsistentValues();
+
+    public static DynamicDifficultyConfig LoadDynamicDifficulty(ContentRoot content) =>
+        content.LoadJson<DynamicDifficultyConfig>(DynamicDifficultyConfigPath).WithConsistentValues();
+
+    public static LevelGridsConfig LoadLevelGrids(ContentRoot content) =>
+        new(content.LoadCsv<LevelGridItem>(LevelGridsPath));
+}

@@ -1,0 +1,41 @@
+using System.Numerics;
+using Corvane.Platewise.Core;
+
+namespace Corvane.Platewise.Configs;
+
+/// <summary>
+/// Core gameplay tuning. Pictures are content paths of PNG files; templates are given by their template class
+/// names, which the level objects resolve. The lower-case names are the asset's field names.
+/// </summary>
+public sealed record CoreConfig
+{
+    /// <summary>The money paid for a won level.</summary>
+    public int rewardPerLevel { get; init; } = 50;
+
+    /// <summary>Customers' walking speed in world units per second.</summary>
+    public float customerMoveSpeed { get; init; } = 10f;
+
+    /// <summary>Products' flight speed in world units per second.</summary>
+    public float productMoveSpeed { get; init; } = 5f;
+
+    /// <summary>The name of the customer template.</summary>
+    public string customerPrefab { get; init; } = string.Empty;
+
+    /// <summary>The name of the product template.</summary>
+    public string productPrefab { get; init; } = string.Empty;
+
+    /// <summary>Strength of the shake after a tap on a product that cannot move.</summary>
+    public Vector3 failClickTweenStrength { get; init; }
+
+    /// <summary>Strength of the rotation shake at the end of a product's flight.</summary>
+    public Vector3 finishTweenStrength { get; init; }
+
+    public IReadOnlyList<ProductData> productsData { get; init; } = [];
+
+    public IReadOnlyList<string> customersSprites { get; init; } = [];
+
+    /// <summary>The first record of the kind; a kind without one is a configuration fault and throws.</summary>
+    public ProductData GetProductData(ProductType type) =>
+        productsData.FirstOrDefault(data => data.type == type)
+        ?? throw new InvalidOperationException($"CoreConfig has no product data for {type}.");
+}

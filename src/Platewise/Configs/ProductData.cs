@@ -1,0 +1,18 @@
+using Corvane.Platewise.Core;
+
+namespace Corvane.Platewise.Configs;
+
+/// <summary>
+/// The pictures of one product kind, as content paths of PNG files. The lower-case names are the asset's
+/// field names.
+/// </summary>
+public sealed record ProductData
+{
+    public ProductType type { get; init; }
+
+    /// <summary>A product of this kind that cannot move.</summary>
+    public string inactiveSprite { get; init; } = string.Empty;
+
+    /// <summary>A product of this kind that can move; also the ghost picture on a tray place.</summary>
+    public string activeSprite { get; init; } = string.Empty;
+}

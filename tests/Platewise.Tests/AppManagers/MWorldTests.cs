@@ -1,0 +1,63 @@
+using Corvane.Engine.Diagnostics;
+using Corvane.Platewise.AppManagers;
+using Corvane.Platewise.Configs;
+using Corvane.Platewise.Tests.Level.Play;
+using Loomkit.Core.ManagersCore;
+
+namespace Corvane.Platewise.Tests.AppManagers;
+
+public sealed class MWorldTests
+{
+    private static readonly LevelGridItem Small = new(1, "111\n222", 5, "12");
+
+    [Fact]
+    public void A_load_replaces_the_level_fires_reloading_and_marks_the_new_level_loaded()
+    {
+        using var play = new LevelPlay(Small);
+        var world = Managers.Resolve<MWorld>()!;
+        var first = play.Level;
+        var reloads = 0;
+        var loadedDuringReload = true;
+        using var subscription = world.LevelReloading.Subscribe(() =>
+        {
+            reloads++;
+            loadedDuringReload = world.LevelLoaded.Value;
+        });
+
+        play.Host.Await(world.LoadLevel());
+        play.Host.Await(world.LoadLevel());
+        play.Host.Step();
+
+        Assert.Equal(2, reloads);
+        Assert.False(loadedDuringReload);
+        Assert.True(world.LevelLoaded.Value);
+        Assert.True(first.IsDestroyed);
+        Assert.NotSame(first, world.CurrentLevel.Value);
+        Assert.Single(play.Host.Runtime.Scenes.ActiveScene.RootObjects, root => root.Name == "Level");
+    }
+
+    [Fact]
+    public void A_negative_level_counter_is_an_error_and_creates_nothing()
+    {
+        using var play = new LevelPlay(Small);
+        var world = Managers.Resolve<MWorld>()!;
+        play.Data.Level.Value = -1;
+
+        Assert.Throws<ArgumentOutOfRangeException>(() => { _ = world.LoadLevel(); });
+        Assert.True(play.Host.Logs.Contains(LogSeverity.Error, "level index is less than 0!"));
+        Assert.False(world.LevelLoaded.Value);
+    }
+
+    [Theory]
+    [InlineData(12, 5, 2)]
+    [InlineData(4, 5, 4)]
+    public void The_grid_record_is_the_level_counter_modulo_the_number_of_records(int level, int records, int expected)
+    {
+        var items = Enumerable.Range(0, records).Select(i => Small with { Id = i }).ToArray();
+        using var play = new LevelPlay(items);
+        play.Data.Level.Value = level;
+
+        play.Host.Await(Managers.Resolve<MWorld>()!.LoadLevel());
+        play.Host.RunUntil(() => play.Host.Logs.Contains(LogSeverity.Info, $"lvl index: {expected}"), maxFrames: 10);
+    }
+}

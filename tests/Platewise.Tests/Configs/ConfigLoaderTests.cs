@@ -1,0 +1,95 @@
+using Corvane.Engine.Content;
+using Corvane.Engine.Diagnostics;
+using Corvane.Engine.Testing;
+using Corvane.Platewise.Configs;
+using Corvane.Platewise.Core;
+using Loomkit.Utilities;
+
+namespace Corvane.Platewise.Tests.Configs;
+
+public sealed class ConfigLoaderTests
+{
+    [Fact]
+    public void The_shipped_assets_load_without_warnings_with_their_authored_values()
+    {
+        using var host = new TestHost();
+        var content = ShippedContent.Root;
+
+        var dev = ConfigLoader.LoadDev(content);
+        var core = ConfigLoader.LoadCore(content);
+        var levels = ConfigLoader.LoadLevels(content);
+        var difficulty = ConfigLoader.LoadDynamicDifficulty(content);
+        var grids = ConfigLoader.LoadLevelGrids(content);
+
+        Assert.Empty(host.Logs.Entries);
+        Assert.False(dev.EnableDevPanel || dev.SkipTutorial || dev.DisableAds);
+        Assert.Equal((50, 10f, 5f), (core.rewardPerLevel, core.customerMoveSpeed, core.productMoveSpeed));
+        Assert.Equal(new(0.1f, 0.1f, 0f), core.failClickTweenStrength);
+        Assert.Equal(new(0f, 0f, 15f), core.finishTweenStrength);
+        Assert.Equal(LevelsConfig.OnAllCompletedChoose.LoopInterval, levels.WhenAllLevelsCompletedChoose);
+        Assert.Equal(new Int2(3, 11), levels.Interval);
+        Assert.Equal(12, levels.Levels.Count);
+        Assert.True(grids.Items.Count >= levels.Levels.Count);
+        Assert.True(difficulty.WinsInARowToIncreaseDifficulty >= 1 && difficulty.LosesInARowToDecreaseDifficulty >= 1);
+    }
+
+    [Fact]
+    public void Every_product_kind_has_one_record_and_every_shipped_picture_exists()
+    {
+        var content = ShippedContent.Root;
+        var core = ConfigLoader.LoadCore(content);
+
+        foreach (var type in Enum.GetValues<ProductType>().Where(t => t != ProductType.None))
+        {
+            var data = core.GetProductData(type);
+            Assert.True(content.Exists(data.activeSprite), data.activeSprite);
+            Assert.True(content.Exists(data.inactiveSprite), data.inactiveSprite);
+        }
+
+        Assert.Equal(core.productsData.Count, core.productsData.Select(d => d.type).Distinct().Count());
+        Assert.True(core.customersSprites.Distinct().Count() >= 2);
+        Assert.All(core.customersSprites, sprite => Assert.True(content.Exists(sprite), sprite));
+        Assert.Throws<InvalidOperationException>(() => core.GetProductData(ProductType.None));
+    }
+
+    [Fact]
+    public void Loading_applies_the_consistency_rules_and_names_the_corrected_fields()
+    {
+        using var host = new TestHost();
+        var folder = Directory.CreateTempSubdirectory("platewise-config-");
+        try
+        {
+            Directory.CreateDirectory(Path.Combine(folder.FullName, "config"));
+            File.WriteAllText(
+                Path.Combine(folder.FullName, ConfigLoader.LevelsConfigPath),
+                """{ "Interval": { "x": -2, "y": 7 }, "Levels": ["LevelTemplate", "LevelTemplate", "LevelTemplate"] }""");
+            File.WriteAllText(
+                Path.Combine(folder.FullName, ConfigLoader.DynamicDifficultyConfigPath),
+                """{ "WinsInARowToIncreaseDifficulty": 0 }""");
+            var content = new ContentRoot(folder.FullName);
+
+            Assert.Equal(new Int2(0, 2), ConfigLoader.LoadLevels(content).Interval);
+            Assert.Equal(1, ConfigLoader.LoadDynamicDifficulty(content).WinsInARowToIncreaseDifficulty);
+            Assert.Equal(
+                ["LevelsConfig.Interval.x", "LevelsConfig.Interval.y", "DynamicDifficultyConfig.WinsInARowToIncreaseDifficulty"],
+                host.Logs.OfSeverity(LogSeverity.Warning).Select(e => e.Message[..e.Message.IndexOf(':', StringComparison.Ordinal)]));
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
+    [Fact]
+    public void A_new_asset_holds_the_documented_defaults()
+    {
+        var core = new CoreConfig();
+        var levels = new LevelsConfig();
+        var difficulty = new DynamicDifficultyConfig();
+
+        Assert.Equal((50, 10f, 5f), (core.rewardPerLevel, core.customerMoveSpeed, core.productMoveSpeed));
+        Assert.Equal((LevelsConfig.OnAllCompletedChoose.RandomFromAll, Int2.zero), (levels.WhenAllLevelsCompletedChoose, levels.Interval));
+        Assert.Empty(levels.Levels);
+        Assert.Equal((0, 1, 1), (difficulty.MatchesCoundStartAfter, difficulty.WinsInARowToIncreaseDifficulty, difficulty.LosesInARowToDecreaseDifficulty));
+    }
+}

@@ -1,0 +1,117 @@
+using Corvane.Engine.Diagnostics;
+using Corvane.Platewise.Configs;
+using Corvane.Platewise.Core;
+using Corvane.Platewise.Level;
+
+namespace Corvane.Platewise.Tests.Level.Play;
+
+public sealed class CustomerQueueTests
+{
+    // Four customers for three places: burger, dessert, pizza, cola, three of each on a 4 x 3 grid.
+    private static readonly LevelGridItem FourOrders = new(1, "1114\n2AAA\n2244", 5, "1A24");
+
+    [Fact]
+    public void Customers_take_the_three_places_half_a_second_apart_and_the_fourth_waits_off_screen()
+    {
+        using var play = new LevelPlay(FourOrders);
+        var control = play.Level.CustomersControl;
+
+        play.Host.RunUntil(() => play.Host.Logs.Contains(LogSeverity.Info, "QueueCustomers after spawning"), maxFrames: 300);
+
+        Assert.True(play.Host.Logs.Contains(LogSeverity.Info, "QueueCustomers after spawning: 1, Wait: 3"));
+        Assert.Equal([ProductType.Burger, ProductType.Dessert, ProductType.Pizza], play.Customers.Select(c => c.TargetProductType));
+        Assert.Equal(control.Slots, play.Customers.Select(c => c.Slot!));
+    }
+
+    [Fact]
+    public void Spawning_starts_a_fifth_of_a_second_after_the_level_and_pauses_half_a_second_per_placed_customer()
+    {
+        using var play = new LevelPlay(FourOrders);
+        var control = play.Level.CustomersControl;
+        var start = play.Host.Time.Time;
+
+        var first = play.Host.RunUntil(() => control.Slots[0].IsBusy, maxFrames: 120);
+        var second = play.Host.RunUntil(() => control.Slots[1].IsBusy, maxFrames: 120);
+        var third = play.Host.RunUntil(() => control.Slots[2].IsBusy, maxFrames: 120);
+
+        Assert.InRange(play.Host.Time.Time - start, 1.1, 1.3);
+        Assert.InRange(first, 10, 14);
+        Assert.InRange(second, 29, 31);
+        Assert.InRange(third, 29, 31);
+    }
+
+    [Fact]
+    public void Serving_the_first_customer_moves_the_row_up_and_brings_the_waiting_one_in()
+    {
+        using var play = new LevelPlay(FourOrders);
+        play.WaitUntilPlayable();
+        var (dessert, pizza) = (play.Customers[1], play.Customers[2]);
+
+        for (var x = 0; x < 3; x++)
+        {
+            play.Settle();
+            play.TapCell(x, 2);
+        }
+
+        play.Host.RunUntil(() => play.Customers.Count == 3 && play.Customers[^1].TargetProductType == ProductType.Cola, maxFrames: 300);
+        var slots = play.Level.CustomersControl.Slots;
+        Assert.Same(slots[0], dessert.Slot);
+        Assert.Same(slots[1], pizza.Slot);
+        Assert.Same(slots[2], play.Customers[2].Slot);
+        Assert.True(play.Host.Logs.Contains(LogSeverity.Info, "Customer completed. Try next."));
+
+        play.Host.RunUntil(() => dessert.ReadyToReceive, maxFrames: 300);
+        Assert.True(play.Level.CanHandleClick);
+    }
+
+    [Fact]
+    public void An_arriving_customer_takes_at_most_three_of_its_kind_from_the_table_and_the_fourth_stays()
+    {
+        // Four pizzas sit above the burgers; the burger customer comes first, so they all go to the table.
+        using var play = new LevelPlay(new LevelGridItem(1, "2222\n1X11\n22XX", 5, "122"));
+        play.WaitUntilPlayable();
+        for (var x = 0; x < 4; x++)
+        {
+            play.Settle();
+            play.TapCell(x, 2);
+        }
+
+        play.Settle();
+        Assert.Equal(4, play.Level.Table.Cells.Count(cell => cell.IsBusy));
+        foreach (var (x, y) in new[] { (0, 1), (2, 1), (3, 1) })
+        {
+            play.Settle();
+            play.TapCell(x, y);
+        }
+
+        play.Host.RunUntil(() => play.Customers.Count > 0 && play.Customers[0].TargetProductType == ProductType.Pizza && play.Customers[0].AllIsBusy(), maxFrames: 600);
+        Assert.Equal(1, play.Level.Table.Cells.Count(cell => cell.IsBusy));
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(0)]
+    public void With_fewer_than_two_pictures_customers_still_come(int pictures)
+    {
+        using var play = new LevelPlay(content => content with
+        {
+            Core = content.Core with { customersSprites = content.Core.customersSprites.Take(pictures).ToList() },
+            LevelGrids = new LevelGridsConfig([FourOrders]),
+        });
+
+        play.Host.RunUntil(() => play.Customers.Count == 3, maxFrames: 300);
+
+        Assert.Equal(pictures == 0, play.Host.Logs.Contains(LogSeverity.Error, "customersSprites"));
+    }
+
+    [Fact]
+    public void Two_customers_in_a_row_never_show_the_same_picture()
+    {
+        using var play = new LevelPlay(new LevelGridItem(1, "111222\n111222\n111222", 5, "111222"));
+        play.Host.RunUntil(() => play.Host.Logs.Contains(LogSeverity.Info, "QueueCustomers after spawning"), maxFrames: 600);
+
+        var names = play.Level.CustomersControl.GetComponentsInChildren<Customer>(includeInactive: true).Select(c => c.Name.Split(',')[0]).ToList();
+        Assert.Equal(6, names.Count);
+        Assert.All(names.Zip(names.Skip(1)), pair => Assert.NotEqual(pair.First, pair.Second));
+    }
+}

@@ -1,0 +1,87 @@
+using Corvane.Engine.Rendering;
+using Corvane.Engine.Testing;
+using Corvane.Platewise.AppManagers;
+using Corvane.Platewise.Authoring;
+using Corvane.Platewise.Configs;
+using Corvane.Platewise.Level;
+using Loomkit.Core.ManagersCore;
+
+namespace Corvane.Platewise.Tests.Level.Play;
+
+/// <summary>
+/// The level playground on a test host with a 1080 x 1920 screen, playing the given records with the shipped
+/// configuration; products are tapped through their screen positions like a player would.
+/// </summary>
+internal sealed class LevelPlay : IDisposable
+{
+    private readonly PreferenceScope _preferences = new();
+
+    public LevelPlay(params LevelGridItem[] records)
+        : this(content => content with { LevelGrids = new LevelGridsConfig(records) })
+    {
+    }
+
+    public LevelPlay(Func<GameContent, GameContent> adjust)
+    {
+        Host = new TestHost();
+        Host.SetScreenSize(1080, 1920);
+        var content = adjust(GameContent.Load(ShippedContent.Root));
+        Host.Runtime.Scenes.Register("Play", () => LevelPlaygroundScene.Build(content, GameTemplates.Create()));
+        Host.Await(Host.Runtime.Scenes.LoadSceneAsync("Play"));
+        Game.WinConditionReached.Subscribe(() => Wins++);
+        Game.LoseConditionReached.Subscribe(() => Losses++);
+    }
+
+    public TestHost Host { get; }
+
+    public int Wins { get; private set; }
+
+    public int Losses { get; private set; }
+
+    public MGame Game => Managers.Resolve<MGame>() ?? throw new InvalidOperationException("No MGame.");
+
+    public MData Data => Managers.Resolve<MData>() ?? throw new InvalidOperationException("No MData.");
+
+    public LevelData Level => Managers.Resolve<MWorld>()?.CurrentLevel.Value ?? throw new InvalidOperationException("No level.");
+
+    public IReadOnlyList<Customer> Customers => Level.CustomersControl.Customers;
+
+    /// <summary>Steps until taps count and the first customer stands ready on the serving place.</summary>
+    public void WaitUntilPlayable() =>
+        Host.RunUntil(() => Level.CanHandleClick && Customers.Count > 0 && Customers[0].ReadyToReceive, maxFrames: 600);
+
+    public Product ProductAt(int x, int y) =>
+        Level.GetGridCell(x, y)?.CurrentProduct ?? throw new InvalidOperationException($"No product at ({x}, {y}).");
+
+    public void TapCell(int x, int y) => Tap(ProductAt(x, y));
+
+    public void Tap(Product product)
+    {
+        var screen = Camera.Main!.WorldToScreenPoint(product.Transform.Position);
+        Host.Tap(screen.X, screen.Y);
+    }
+
+    /// <summary>Steps until no product flies, no customer walks to the serving place and taps count, or the round is over.</summary>
+    public void Settle() => Host.RunUntil(
+        () => Wins + Losses > 0
+            || (!Level.Products.Any(product => product.IsMoving)
+                && Level.CanHandleClick
+                && (Customers.Count == 0 || Customers[0].ReadyToReceive)),
+        maxFrames: 1200);
+
+    /// <summary>Takes table places from the first one on, as if products were flying to them.</summary>
+    public void ReserveTablePlaces(int count)
+    {
+        var stand = Level.Products[^1];
+        foreach (var place in Level.Table.Cells.Take(count))
+        {
+            place.SetProduct(stand);
+        }
+    }
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        _preferences.Dispose();
+    }
+}

@@ -1,0 +1,42 @@
+using Corvane.Platewise.Configs;
+
+namespace Corvane.Platewise.Tests.Level.Play;
+
+public sealed class MendedRulesTests
+{
+    [Fact]
+    public void A_serving_customer_who_arrives_before_the_row_has_settled_still_gets_the_table_products_of_its_kind()
+    {
+        // Fast customers reach the serving place before the quarter second the row waits has passed.
+        using var play = new LevelPlay(content => content with
+        {
+            Core = content.Core with { customerMoveSpeed = 100f },
+            LevelGrids = new LevelGridsConfig([new LevelGridItem(1, "2221\n11XX", 5, "12")]),
+        });
+        play.WaitUntilPlayable();
+
+        foreach (var (x, y) in new[] { (3, 1), (0, 1), (1, 1), (2, 1), (0, 0), (1, 0) })
+        {
+            play.Settle();
+            play.TapCell(x, y);
+        }
+
+        play.Host.RunUntil(() => play.Wins > 0, maxFrames: 600);
+        Assert.Equal(0, play.Losses);
+    }
+
+    [Fact]
+    public void A_product_landing_on_a_full_table_before_the_first_customers_have_arrived_does_not_lose()
+    {
+        using var play = new LevelPlay(new LevelGridItem(1, "111\n222\n333", 5, "123"));
+        play.Host.RunUntil(() => play.Level.CanHandleClick, maxFrames: 120);
+        Assert.Empty(play.Customers);
+        play.ReserveTablePlaces(4);
+
+        play.TapCell(0, 2);
+        play.Host.Advance(0.8);
+
+        Assert.Equal(0, play.Losses);
+        Assert.Equal(5, play.Level.Table.Cells.Count(cell => cell.IsBusy));
+    }
+}

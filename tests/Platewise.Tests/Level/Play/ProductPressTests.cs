@@ -1,0 +1,75 @@
+using System.Numerics;
+using Corvane.Engine.Diagnostics;
+using Corvane.Engine.Rendering;
+using Corvane.Platewise.Configs;
+
+namespace Corvane.Platewise.Tests.Level.Play;
+
+public sealed class ProductPressTests
+{
+    private static readonly LevelGridItem TwoRows = new(1, "111\n222", 5, "12");
+
+    [Fact]
+    public void A_press_on_a_product_that_cannot_move_shakes_it_and_asks_for_the_wrong_choice_vibration()
+    {
+        using var play = new LevelPlay(TwoRows);
+        play.WaitUntilPlayable();
+        var locked = play.ProductAt(1, 0);
+        var picture = locked.Transform.GetChild(1);
+        var rest = picture.Position;
+        var screen = Camera.Main!.WorldToScreenPoint(locked.Transform.Position);
+
+        play.Host.PointerDown(screen.X, screen.Y);
+        play.Host.Step(5);
+        var shaken = Vector3.Distance(rest, picture.Position);
+        play.Host.PointerUp(screen.X, screen.Y);
+        play.Host.Advance(1);
+
+        Assert.True(shaken > 0f, "the picture moves while it shakes");
+        Assert.Equal(rest, picture.Position);
+        Assert.True(play.Host.Logs.Contains(LogSeverity.Error, "[MVibration]: Action failed. Vibration Manager is not initialized yet."));
+        Assert.False(locked.IsMoving);
+        Assert.Same(locked, play.ProductAt(1, 0));
+    }
+
+    [Fact]
+    public void A_release_without_a_press_on_the_product_does_nothing_and_a_press_lifts_it()
+    {
+        using var play = new LevelPlay(TwoRows);
+        play.WaitUntilPlayable();
+        var product = play.ProductAt(0, 1);
+        var taps = 0;
+        using var subscription = product.MouseUp.Subscribe(() => taps++);
+        var screen = Camera.Main!.WorldToScreenPoint(product.Transform.Position);
+        var scale = product.Transform.LocalScale;
+
+        play.Host.PointerUp(screen.X, screen.Y);
+        play.Host.Step();
+        Assert.Equal(0, taps);
+
+        play.Host.PointerDown(screen.X, screen.Y);
+        play.Host.Advance(0.2);
+        Assert.Equal(scale.X * 1.05f, product.Transform.LocalScale.X, 4);
+        play.Host.PointerUp(screen.X, screen.Y);
+        play.Host.Step();
+        Assert.Equal(1, taps);
+    }
+
+    [Fact]
+    public void A_flight_lasts_its_distance_over_the_product_speed()
+    {
+        using var play = new LevelPlay(TwoRows);
+        play.WaitUntilPlayable();
+        var product = play.ProductAt(0, 1);
+        var place = play.Customers[0].Salver.Slots[0];
+        var start = product.Transform.Position;
+
+        play.TapCell(0, 1);
+        var frames = play.Host.RunUntil(() => !product.IsMoving, maxFrames: 300);
+
+        var seconds = Vector3.Distance(start, place.Transform.Position) / 5f;
+        Assert.InRange(frames / 60.0, seconds - 0.05, seconds + 0.1);
+        Assert.Same(place, product.SalverSlot);
+        Assert.True(place.Completed);
+    }
+}
