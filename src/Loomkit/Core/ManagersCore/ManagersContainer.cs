@@ -102,7 +102,8 @@ public sealed class ManagersContainer : Singleton<ManagersContainer>
 
     private Task<Manager?> ResolveAsync(Type managerType, float timeOut)
     {
-        var callerStack = Environment.StackTrace;
+        // Frames are captured on every call, as cheaply as possible; they become text only when the wait times out.
+        var callerStack = new System.Diagnostics.StackTrace(1, fNeedFileInfo: false);
         if (_registeredManagers.TryGetValue(managerType, out var registered))
         {
             return Task.FromResult<Manager?>(registered);
@@ -115,7 +116,7 @@ public sealed class ManagersContainer : Singleton<ManagersContainer>
         {
             waiting.Dispose();
             EngineLog.Error($"[ManagersContainer]: Awaiting for {managerType.FullName} Manager timed out!");
-            EngineLog.Error("StackTrace: " + callerStack);
+            EngineLog.Error("StackTrace: " + callerStack.ToString());
             resolution.TrySetResult(null);
         }).AddTo(waiting);
 

@@ -1,0 +1,36 @@
+using Corvane.Engine.Content;
+using Corvane.Engine.Diagnostics;
+using Corvane.Engine.Storage;
+using Corvane.Engine.Testing;
+using Corvane.Platewise.AppManagers;
+using Corvane.Platewise.Authoring;
+using Corvane.Platewise.Configs;
+using Loomkit.Core.ManagersCore;
+
+namespace Corvane.Platewise.Benchmarks;
+
+/// <summary>The level playground on a headless test host with one level record, logging switched off.</summary>
+internal sealed class PlaygroundRun : IDisposable
+{
+    public PlaygroundRun(LevelGridItem record, Func<CoreConfig, CoreConfig>? adjustCore = null)
+    {
+        Preferences.Current = PreferenceStore.InMemory();
+        Host = new TestHost();
+        Log.Enabled = false;
+        var content = GameContent.Load(ContentLocation.Root, new LevelGridsConfig([record]));
+        content = content with { Core = adjustCore?.Invoke(content.Core) ?? content.Core };
+        Host.Runtime.Scenes.Register("Play", () => LevelPlaygroundScene.Build(content, GameTemplates.Create()));
+        Host.Await(Host.Runtime.Scenes.LoadSceneAsync("Play"));
+        Host.RunUntil(() => World.CurrentLevel.Value?.Products.Count > 0);
+    }
+
+    public TestHost Host { get; }
+
+    public MWorld World => Managers.Resolve<MWorld>()!;
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        Log.Enabled = true;
+    }
+}
