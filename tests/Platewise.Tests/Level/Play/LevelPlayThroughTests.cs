@@ -1,4 +1,5 @@
 using Corvane.Engine.Diagnostics;
+using Corvane.Platewise.Authoring;
 using Corvane.Platewise.Configs;
 using Corvane.Platewise.Core;
 using Corvane.Platewise.Level;
@@ -31,13 +32,13 @@ public sealed class LevelPlayThroughTests
     }
 
     [Theory]
+    [InlineData(-1)]
     [InlineData(0)]
     [InlineData(1)]
     [InlineData(2)]
-    public void A_shipped_level_played_with_the_solvers_taps_is_won(int record)
+    public void A_level_played_with_the_solvers_taps_is_won_and_the_next_one_follows_two_seconds_later(int record)
     {
-        var records = ShippedContent.Root.LoadCsv<LevelGridItem>("levels/levels.csv");
-        var item = records[record];
+        var item = record < 0 ? Worked : ShippedContent.Root.LoadCsv<LevelGridItem>("levels/levels.csv")[record];
         var taps = new LevelSolver(PuzzleModel.Create(item.GridData, item.Orders, item.TableSlots)).Solve().Taps;
         using var play = new LevelPlay(item);
         play.WaitUntilPlayable();
@@ -52,6 +53,12 @@ public sealed class LevelPlayThroughTests
         Assert.Equal(1, play.Wins);
         Assert.Equal(0, play.Losses);
         Assert.Equal(1, play.Data.Level.Value);
+
+        var won = play.Level;
+        play.Host.Advance(PlaygroundDirector.SecondsBetweenRounds - 0.1);
+        Assert.Same(won, play.Level);
+        play.Host.Advance(0.2);
+        Assert.NotSame(won, play.Level);
     }
 
     [Fact]
@@ -71,6 +78,11 @@ public sealed class LevelPlayThroughTests
         Assert.True(play.Host.Logs.Contains(LogSeverity.Info, "[LevelData]: GAME OVER"));
         Assert.False(play.Host.Logs.Contains(LogSeverity.Info, "GAME OVER 2"));
         Assert.False(play.Level.CanHandleClick);
+
+        var lost = play.Level;
+        play.Host.Advance(PlaygroundDirector.SecondsBetweenRounds + 0.1);
+        Assert.NotSame(lost, play.Level);
+        Assert.Equal(0, play.Data.Level.Value);
     }
 
     [Theory]
