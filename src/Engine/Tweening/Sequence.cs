@@ -112,18 +112,22 @@ public sealed class Sequence : Tween
                 continue;
             }
 
-            if (ReferenceEquals(tween.Target, target))
-            {
-                tween.Kill(complete);
-                killed++;
-            }
-            else if (tween is Sequence nested)
-            {
-                killed += nested.KillNested(target, complete);
-            }
+            killed += KillMatching(tween, target, complete);
         }
 
         return killed;
+    }
+
+    /// <summary>Kills the tween when it has the target, else the target's tweens inside it; returns how many died.</summary>
+    internal static int KillMatching(Tween tween, object target, bool complete)
+    {
+        if (ReferenceEquals(tween.Target, target))
+        {
+            tween.Kill(complete);
+            return 1;
+        }
+
+        return tween is Sequence nested ? nested.KillNested(target, complete) : 0;
     }
 
     private static Action NotNullCallback(Action callback)

@@ -71,15 +71,7 @@ internal sealed class TweenRunner
                 continue;
             }
 
-            if (ReferenceEquals(tween.Target, target))
-            {
-                tween.Kill(complete);
-                killed++;
-            }
-            else if (tween is Sequence sequence)
-            {
-                killed += sequence.KillNested(target, complete);
-            }
+            killed += Sequence.KillMatching(tween, target, complete);
         }
 
         return killed;
