@@ -45,7 +45,8 @@ public sealed class CustomerQueueTests
     {
         using var play = new LevelPlay(FourOrders);
         play.WaitUntilPlayable();
-        var (dessert, pizza) = (play.Customers[1], play.Customers[2]);
+        var (served, dessert, pizza) = (play.Customers[0], play.Customers[1], play.Customers[2]);
+        var servedAt = served.Transform.Position;
 
         for (var x = 0; x < 3; x++)
         {
@@ -62,6 +63,19 @@ public sealed class CustomerQueueTests
 
         play.Host.RunUntil(() => dessert.ReadyToReceive, maxFrames: 300);
         Assert.True(play.Level.CanHandleClick);
+        Assert.True(served.IsDestroyed || served.Transform.Position.X < servedAt.X);
+        play.Host.RunUntil(() => served.IsDestroyed, maxFrames: 120);
+    }
+
+    [Fact]
+    public void Orders_whose_kind_is_not_on_the_grid_a_multiple_of_three_times_bring_no_customer()
+    {
+        using var play = new LevelPlay(new LevelGridItem(1, "1111\n2222", 5, "12"));
+        play.Host.Advance(2);
+
+        Assert.True(play.Host.Logs.Contains(LogSeverity.Error, "Calculate error customers count! REMAINS: 1, Burger"));
+        Assert.Empty(play.Customers);
+        Assert.Empty(play.Level.CustomersControl.GetComponentsInChildren<Customer>());
     }
 
     [Fact]
