@@ -5,7 +5,7 @@ using Corvane.Engine.Loop;
 using Corvane.Engine.Raylib;
 using Corvane.Engine.Rendering;
 using Corvane.Frame.Benchmarks;
-using Corvane.Platewise.Desktop.Sample;
+using Corvane.Frame.Benchmarks.Sample;
 
 // The sample scene in a 540 x 960 window, frames unthrottled: a whole engine frame (input, update, draw list,
 // drawing, present) beside the same frame replayed with bare Raylib calls, interleaved in rounds so both see

@@ -2,7 +2,7 @@ using System.Text.Json;
 using Corvane.Engine.Content;
 using Corvane.Engine.Rendering;
 
-namespace Corvane.Platewise.Desktop.Sample;
+namespace Corvane.Frame.Benchmarks.Sample;
 
 /// <summary>The named colours of <c>art/palette.json</c>; a missing name is magenta, so it shows.</summary>
 internal sealed class SamplePalette

@@ -5,12 +5,12 @@ using Corvane.Engine.Objects;
 using Corvane.Engine.Rendering;
 using Corvane.Engine.UI;
 
-namespace Corvane.Platewise.Desktop.Sample;
+namespace Corvane.Frame.Benchmarks.Sample;
 
 /// <summary>
-/// A scene made of the real art, shown until the game's own scenes exist: customers with trays, the holding
-/// table, a plate of cells with products (the top row movable, pressable), and a HUD with a level label, the
-/// money, the settings gear and a button that counts its clicks. Laid out in the 1080 x 1920 reference: the
+/// The scene the whole-frame benchmark draws, made of the real art: customers with trays, the holding table, a
+/// plate of cells with products (the top row movable, pressable), and a HUD with a level label, the money, the
+/// settings gear and a button that counts its clicks. It stays fixed so that figures stay comparable. Laid out in the 1080 x 1920 reference: the
 /// camera shows 10.8 x 19.2 world units.
 /// </summary>
 internal static class SampleScene

@@ -5,7 +5,7 @@ using Corvane.Engine.Objects;
 using Corvane.Engine.Rendering;
 using Corvane.Engine.Tweening;
 
-namespace Corvane.Platewise.Desktop.Sample;
+namespace Corvane.Frame.Benchmarks.Sample;
 
 /// <summary>A product of the sample plate: lifts and grows while pressed, settles back when released.</summary>
 internal sealed class PressBounce : Behaviour

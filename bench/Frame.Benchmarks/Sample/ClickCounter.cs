@@ -4,7 +4,7 @@ using Corvane.Engine.Objects;
 using Corvane.Engine.Reactive;
 using Corvane.Engine.UI;
 
-namespace Corvane.Platewise.Desktop.Sample;
+namespace Corvane.Frame.Benchmarks.Sample;
 
 /// <summary>Counts the clicks of the button on its object and shows the count on a label.</summary>
 internal sealed class ClickCounter : Behaviour
