@@ -72,4 +72,41 @@ public sealed class ProductPressTests
         Assert.Same(place, product.SalverSlot);
         Assert.True(place.Completed);
     }
+
+    [Fact]
+    public void A_flight_to_the_table_replaced_by_one_to_a_tray_never_reports_the_table()
+    {
+        using var play = new LevelPlay(TwoRows);
+        play.WaitUntilPlayable();
+        var product = play.ProductAt(0, 1);
+        var (reachedTable, reachedTray) = (0, 0);
+        using var table = product.TableCellReached.Subscribe(() => reachedTable++);
+        using var tray = product.CompleteToSalver.Subscribe(() => reachedTray++);
+        var place = play.Level.Table.Cells[0];
+
+        product.ToTable(place);
+        play.Host.Step(5);
+        place.SetFree();
+        product.MoveToSalver(play.Customers[0].Salver.Slots[0]);
+        play.Host.RunUntil(() => !product.IsMoving, maxFrames: 300);
+        play.Host.Advance(0.5);
+
+        Assert.Equal((0, 1), (reachedTable, reachedTray));
+        Assert.False(place.IsBusy);
+    }
+
+    [Fact]
+    public void A_product_reaching_a_place_that_another_product_holds_is_not_parented_to_it()
+    {
+        using var play = new LevelPlay(TwoRows);
+        play.WaitUntilPlayable();
+        var (first, second) = (play.ProductAt(0, 1), play.ProductAt(1, 1));
+        var place = play.Level.Table.Cells[0];
+        place.SetProduct(first);
+
+        place.OnProductReachedSlot(second);
+
+        Assert.True(play.Host.Logs.Contains(LogSeverity.Info, "Another product reached faster."));
+        Assert.NotSame(place.Transform, second.Transform.Parent);
+    }
 }
