@@ -30,7 +30,7 @@ public static class TransformShakeExtensions
         float randomness = 90f,
         bool snapping = false,
         bool fadeOut = true) =>
-        Shake(transform, TransformChannel.LocalPosition, duration, new Vector3(strength), new ShakeSettings(vibrato, randomness, snapping, fadeOut));
+        transform.DoShakePosition(duration, new Vector3(strength), vibrato, randomness, snapping, fadeOut);
 
     /// <summary>Shakes the local Euler angles; strength in degrees per axis.</summary>
     public static Tween DoShakeRotation(
@@ -51,7 +51,7 @@ public static class TransformShakeExtensions
         float randomness = 90f,
         bool snapping = false,
         bool fadeOut = true) =>
-        Shake(transform, TransformChannel.LocalEulerAngles, duration, new Vector3(strength), new ShakeSettings(vibrato, randomness, snapping, fadeOut));
+        transform.DoShakeRotation(duration, new Vector3(strength), vibrato, randomness, snapping, fadeOut);
 
     private static Tween Shake(Transform transform, TransformChannel channel, float duration, Vector3 strength, ShakeSettings settings)
     {
