@@ -6,16 +6,10 @@ namespace Corvane.Platewise.Desktop.Tests;
 /// <summary>Runs the real executable in a window on a virtual X server and looks at what it drew.</summary>
 public sealed class WindowSmokeTests(ITestOutputHelper output)
 {
-    [Fact]
+    [SkippableFact]
     public async Task The_window_shows_the_sample_scene_and_saves_its_last_frame()
     {
-        var xvfbRun = FindOnPath("xvfb-run");
-        if (xvfbRun is null)
-        {
-            // xunit 2 has no dynamic skip: the test passes with this note when no X server can be had (.ci/setup installs it).
-            output.WriteLine("Skipped: xvfb-run is not installed.");
-            return;
-        }
+        var xvfbRun = FindOnPath("xvfb-run") ?? throw new SkipException("xvfb-run is not installed (.ci/setup installs it).");
 
         var folder = Directory.CreateTempSubdirectory("platewise-smoke-").FullName;
         var screenshot = Path.Combine(folder, "frame.png");
