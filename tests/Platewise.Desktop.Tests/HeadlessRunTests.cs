@@ -24,4 +24,23 @@ public sealed class HeadlessRunTests
             Directory.Delete(folder, recursive: true);
         }
     }
+
+    [Fact]
+    public void A_normal_quit_logs_no_warning()
+    {
+        var folder = Directory.CreateTempSubdirectory("platewise-headless-").FullName;
+        var log = Path.Combine(folder, "run.log");
+        try
+        {
+            var code = DesktopApp.Run(new DesktopOptions(540, 960, true, 3, null, folder, 7, log));
+
+            Assert.Equal(0, code);
+            var warning = new LogEntry(LogSeverity.Warning, string.Empty, null).SeverityLabel;
+            Assert.DoesNotContain(File.ReadAllLines(log), line => line.StartsWith(warning, StringComparison.Ordinal));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
 }
