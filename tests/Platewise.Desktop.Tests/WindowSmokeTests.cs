@@ -21,7 +21,7 @@ public sealed class WindowSmokeTests(ITestOutputHelper output)
                 RedirectStandardError = true,
                 WorkingDirectory = folder,
             };
-            foreach (var argument in (string[])["-a", "-s", "-screen 0 1280x1024x24", DotnetHost(), Path.Combine(AppContext.BaseDirectory, "platewise.dll"),
+            foreach (var argument in (string[])["-a", "-s", "-screen 0 1280x1024x24", GameProcess.DotnetHost(), Path.Combine(AppContext.BaseDirectory, "platewise.dll"),
                 "--size", "540x960", "--quit-after", "1", "--screenshot", screenshot, "--data-dir", folder])
             {
                 start.ArgumentList.Add(argument);
@@ -47,8 +47,6 @@ public sealed class WindowSmokeTests(ITestOutputHelper output)
             Directory.Delete(folder, recursive: true);
         }
     }
-
-    private static string DotnetHost() => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
 
     private static string? FindOnPath(string name) =>
         (Environment.GetEnvironmentVariable("PATH") ?? string.Empty)

@@ -17,6 +17,7 @@ internal static class HeadlessHost
     {
         var clock = new ManualRealClock();
         using var runtime = new GameRuntime(clock, "Boot");
+        using var signals = QuitSignals.Listen(runtime);
         if (options.ScreenshotPath is not null)
         {
             Log.Warning("No screenshot in headless runs; --screenshot is ignored.");

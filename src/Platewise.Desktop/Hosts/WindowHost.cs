@@ -24,6 +24,7 @@ internal static class WindowHost
         }
 
         using var runtime = new GameRuntime(new SystemRealClock(), "Boot");
+        using var signals = QuitSignals.Listen(runtime);
         using var window = new RaylibWindow(options.Width, options.Height, "Platewise");
         using var audio = RaylibAudioDevice.Open();
         var platform = Platform.Current;
