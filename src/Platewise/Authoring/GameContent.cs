@@ -1,5 +1,6 @@
 using Corvane.Engine.Content;
 using Corvane.Platewise.Configs;
+using Corvane.Platewise.Level;
 
 namespace Corvane.Platewise.Authoring;
 
@@ -11,5 +12,5 @@ public sealed record GameContent(DevConfig Dev, CoreConfig Core, LevelsConfig Le
         ConfigLoader.LoadDev(content),
         ConfigLoader.LoadCore(content),
         ConfigLoader.LoadLevels(content),
-        levelGrids ?? ConfigLoader.LoadLevelGrids(content));
+        levelGrids ?? LevelTable.LoadShipped(content));
 }
