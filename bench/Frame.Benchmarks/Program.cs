@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Corvane.Engine.Diagnostics;
-using Corvane.Engine.Loop;
+using Corvane.Engine.Hosting;
 using Corvane.Engine.Raylib;
 using Corvane.Engine.Rendering;
 using Corvane.Frame.Benchmarks;
@@ -15,20 +15,22 @@ const int Rounds = 20;
 const int FramesPerRound = 60;
 
 Log.Enabled = false;
-using var runtime = new GameRuntime(new SystemRealClock(), "Bench");
 using var window = new RaylibWindow(540, 960, "Platewise frame benchmark");
-var platform = Platform.Current;
-platform.RenderBackend = window.Renderer;
-platform.InputSource = window.Input;
-RaylibWindow.SetFrameRate(0);
+using var host = new GameHost(new GameHostSettings
+{
+    SceneName = "Bench",
+    SteppedFrameSeconds = null,
+    Window = window,
+    RenderBackend = window.Renderer,
+    InputSource = window.Input,
+    Uncapped = true,
+});
+var runtime = host.Runtime;
+var platform = host.Platform;
 runtime.Scenes.Register(SampleScene.Name, SampleScene.Build);
 _ = runtime.Scenes.LoadSceneAsync(SampleScene.Name);
 
-void EngineFrame()
-{
-    window.BeginFrame();
-    runtime.Tick();
-}
+void EngineFrame() => host.Step();
 
 for (var i = 0; i < WarmupFrames; i++)
 {

@@ -1,5 +1,5 @@
 using Corvane.Engine.Diagnostics;
-using Corvane.Engine.Loop;
+using Corvane.Engine.Hosting;
 using Corvane.Platewise.Authoring;
 using Corvane.Platewise.Desktop.CommandLine;
 
@@ -11,29 +11,22 @@ namespace Corvane.Platewise.Desktop.Hosts;
 /// </summary>
 internal static class HeadlessHost
 {
-    private const double FrameSeconds = 1d / 60d;
+    public const double FrameSeconds = 1d / 60d;
 
     public static int Run(DesktopOptions options, GameContent content)
     {
-        var clock = new ManualRealClock();
-        using var runtime = new GameRuntime(clock, "Boot");
         if (options.ScreenshotPath is not null)
         {
             Log.Warning("No screenshot in headless runs; --screenshot is ignored.");
         }
 
-        GameScenes.Start(runtime, content);
-        while (!runtime.IsQuitRequested)
+        using var host = new GameHost(new GameHostSettings
         {
-            clock.Advance(FrameSeconds);
-            runtime.Tick();
-            if (options.QuitAfterSeconds is { } seconds && runtime.Time.Time >= seconds - 1e-9)
-            {
-                break;
-            }
-        }
-
-        runtime.Shutdown();
+            SteppedFrameSeconds = FrameSeconds,
+            QuitAfterSeconds = options.QuitAfterSeconds,
+        });
+        GameScenes.Start(host.Runtime, content);
+        host.Run();
         return 0;
     }
 }

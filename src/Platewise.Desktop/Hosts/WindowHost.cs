@@ -1,5 +1,5 @@
 using Corvane.Engine.Diagnostics;
-using Corvane.Engine.Loop;
+using Corvane.Engine.Hosting;
 using Corvane.Engine.Raylib;
 using Corvane.Platewise.Authoring;
 using Corvane.Platewise.Desktop.CommandLine;
@@ -23,49 +23,25 @@ internal static class WindowHost
             return NoDisplayExitCode;
         }
 
-        using var runtime = new GameRuntime(new SystemRealClock(), "Boot");
         using var window = new RaylibWindow(options.Width, options.Height, "Platewise");
         using var audio = RaylibAudioDevice.Open();
-        var platform = Platform.Current;
-        platform.RenderBackend = window.Renderer;
-        platform.InputSource = window.Input;
-        platform.AudioDevice = audio;
-        GameScenes.Start(runtime, content);
-
-        var frameRate = runtime.TargetFrameRate;
-        while (true)
+        using var host = new GameHost(new GameHostSettings
         {
-            window.BeginFrame();
-            if (window.QuitRequested)
-            {
-                runtime.RequestQuit();
-            }
-
-            var last = runtime.IsQuitRequested || (options.QuitAfterSeconds is { } seconds && runtime.Time.Time >= seconds);
-            if (last && options.ScreenshotPath is { } screenshot)
-            {
-                window.Renderer.CaptureNextFrame(screenshot);
-            }
-
-            runtime.Tick();
-            if (runtime.TargetFrameRate != frameRate)
-            {
-                frameRate = runtime.TargetFrameRate;
-                RaylibWindow.SetFrameRate(frameRate);
-            }
-
-            if (last)
-            {
-                break;
-            }
-        }
-
+            SteppedFrameSeconds = null,
+            Window = window,
+            RenderBackend = window.Renderer,
+            InputSource = window.Input,
+            AudioDevice = audio,
+            QuitAfterSeconds = options.QuitAfterSeconds,
+            ScreenshotAtQuit = options.ScreenshotPath,
+        });
+        GameScenes.Start(host.Runtime, content);
+        host.Run();
         if (options.ScreenshotPath is { } path)
         {
             Log.Info($"Screenshot saved to {Path.GetFullPath(path)}.");
         }
 
-        runtime.Shutdown();
         return 0;
     }
 }
