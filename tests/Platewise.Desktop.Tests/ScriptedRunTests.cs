@@ -50,7 +50,8 @@ public sealed class ScriptedRunTests(ITestOutputHelper output) : IDisposable
         var headless = Folder("headless");
         var log = Path.Combine(headless, "run.log");
 
-        var code = DesktopApp.Run(new DesktopOptions(540, 960, true, null, null, Folder("headless-data"), 7, log, levels, ScriptFor(headless)));
+        var code = DesktopApp.Run(new DesktopOptions(540, 960, true, null, null, Folder("headless-data"), 7, log, levels, ScriptFor(headless),
+            StatsPath: Path.Combine(headless, "stats.json")));
 
         Assert.Equal(0, code);
         var lines = File.ReadAllLines(log);
@@ -66,7 +67,7 @@ public sealed class ScriptedRunTests(ITestOutputHelper output) : IDisposable
 
         var window = Folder("window");
         var windowCode = await WindowProcess.Run(output, _folder, "--script", ScriptFor(window), "--screenshot-dir", window,
-            "--seed", "7", "--levels", levels, "--data-dir", Folder("window-data"), "--size", "360x640");
+            "--seed", "7", "--levels", levels, "--data-dir", Folder("window-data"), "--size", "360x640", "--stats", Path.Combine(window, "stats.json"));
 
         Assert.Equal(0, windowCode);
         foreach (var name in Snapshots)
@@ -74,6 +75,7 @@ public sealed class ScriptedRunTests(ITestOutputHelper output) : IDisposable
             Assert.Equal(File.ReadAllText(Path.Combine(headless, name)), File.ReadAllText(Path.Combine(window, name)));
         }
 
+        Assert.Equal(RunFiguresJson.AssertSane(Path.Combine(headless, "stats.json")), RunFiguresJson.AssertSane(Path.Combine(window, "stats.json")));
         var (width, height, _) = PngPixels.Read(Path.Combine(window, "won.png"));
         Assert.Equal((360, 640), (width, height));
     }

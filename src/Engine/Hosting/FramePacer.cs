@@ -6,7 +6,7 @@ namespace Corvane.Engine.Hosting;
 /// Holds a window to a frame rate: each call returns no earlier than one period after the previous one. A
 /// frame that runs late starts the count afresh instead of hurrying the next ones.
 /// </summary>
-internal sealed class FramePacer
+internal sealed class FramePacer : IFramePacer
 {
     // The system's sleeps overshoot by up to a millisecond or so; the rest of the wait spins.
     private static readonly long SleepMargin = Stopwatch.Frequency / 500;

@@ -18,13 +18,19 @@ public sealed class GameHost : IDisposable
 
     private readonly GameHostSettings _settings;
     private readonly ManualRealClock? _steppedClock;
-    private readonly FramePacer _pacer = new();
+    private readonly IFramePacer _pacer;
     private bool _disposed;
 
     public GameHost(GameHostSettings settings)
+        : this(settings, new FramePacer())
+    {
+    }
+
+    internal GameHost(GameHostSettings settings, IFramePacer pacer)
     {
         ArgumentNullException.ThrowIfNull(settings);
         _settings = settings;
+        _pacer = pacer;
         IRealClock clock = new SystemRealClock();
         if (settings.SteppedFrameSeconds is { } frameSeconds)
         {
