@@ -80,6 +80,35 @@ public sealed class ScriptedRunTests(ITestOutputHelper output) : IDisposable
         Assert.Equal((360, 640), (width, height));
     }
 
+    [Fact]
+    public void Snapshots_count_the_orders_still_to_come_and_show_what_holds_each_table_place()
+    {
+        var levels = Path.Combine(_folder, "four.csv");
+        File.WriteAllText(levels, "Id,GridData,TableSlots,Orders\n1,\"1234\n1234\n1234\",5,1234\n");
+        var folder = Folder("four");
+        var script = Path.Combine(folder, "run.txt");
+        File.WriteAllText(script, $"wait 0.25\ndump {folder}/spawning.json\nwait 2.75\ntap-cell 1 2\nwait 2\ndump {folder}/tabled.json\n");
+
+        Assert.Equal(0, DesktopApp.Run(new DesktopOptions(540, 960, true, null, null, Folder("four-data"), 7, null, levels, script)));
+
+        // Four orders, three standing places: while the row fills, the orders not yet spawned wait too.
+        using var spawning = Snapshot(folder, "spawning.json");
+        var early = spawning.RootElement.GetProperty("level");
+        Assert.Equal(["Burger 0 False"], Row(early));
+        Assert.Equal(3, early.GetProperty("waiting").GetInt32());
+
+        // A pizza tapped while the burger customer serves goes to the first table place.
+        using var tabled = Snapshot(folder, "tabled.json");
+        var later = tabled.RootElement.GetProperty("level");
+        Assert.Equal(["Burger 0 True", "Pizza 1 False", "FrenchFries 2 False"], Row(later));
+        Assert.Equal(1, later.GetProperty("waiting").GetInt32());
+        Assert.Equal(["Pizza", null, null, null, null], later.GetProperty("table").EnumerateArray().Select(place => place.GetString()));
+        Assert.Equal(12, later.GetProperty("productsLeft").GetInt32());
+    }
+
+    private static IEnumerable<string> Row(JsonElement level) =>
+        level.GetProperty("customers").EnumerateArray().Select(c => $"{c.GetProperty("type")} {c.GetProperty("slot")} {c.GetProperty("ready")}");
+
     private static void AssertPlayedToAWin(string folder)
     {
         using var boot = Snapshot(folder, "boot.json");
@@ -99,9 +128,7 @@ public sealed class ScriptedRunTests(ITestOutputHelper output) : IDisposable
              "0,2 Active Pizza True", "1,2 Active Pizza True", "2,2 Active Pizza True"],
             cells);
         Assert.Equal(5, level.GetProperty("table").GetArrayLength());
-        Assert.Equal(
-            ["Pizza 0 True", "Burger 1 False", "FrenchFries 2 False"],
-            level.GetProperty("customers").EnumerateArray().Select(c => $"{c.GetProperty("type")} {c.GetProperty("slot")} {c.GetProperty("ready")}"));
+        Assert.Equal(["Pizza 0 True", "Burger 1 False", "FrenchFries 2 False"], Row(level));
 
         using var burgers = Snapshot(folder, "burgers.json");
         var row = burgers.RootElement.GetProperty("level").GetProperty("customers");
