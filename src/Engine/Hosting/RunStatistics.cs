@@ -21,6 +21,10 @@ public sealed class RunStatistics
     private long _lastFrameEnd;
     private bool _menuShownThisFrame;
 
+    internal RunStatistics()
+    {
+    }
+
     public int Frames { get; private set; }
 
     /// <summary>Marks the frame in which the main menu has finished showing (the first time only).</summary>
