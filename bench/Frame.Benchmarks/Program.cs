@@ -105,7 +105,7 @@ internal static class QualitySection
             The sample scene (customers, table, a plate of 12 cells, HUD with text and a sliced button: {commands} draw
             commands, {calls} Raylib drawing calls) in a 540 x 960 window under Xvfb with Mesa's software GL
             (llvmpipe), frames unthrottled, {engine.Count} frames of each kind interleaved in rounds of 60 after a
-            warm-up. "Engine frame" is one `GameRuntime.Tick()` with the window's input poll: input, update, the draw
+            warm-up. "Engine frame" is one uncapped `GameHost.Step()` with the window's input poll: input, update, the draw
             list built from the scene, executed by the Raylib renderer, presented. "Raw Raylib" replays the same frame
             as bare Raylib calls with every texture, font, rectangle and colour resolved in advance (`RawReplay`).
             Re-run with `xvfb-run -s "-screen 0 1280x1024x24" dotnet run -c Release --project bench/Frame.Benchmarks -- docs/QUALITY.md`.
