@@ -4,6 +4,7 @@ using Corvane.Engine.Diagnostics;
 using Corvane.Engine.Storage;
 using Corvane.Platewise.Authoring;
 using Corvane.Platewise.Configs;
+using Corvane.Platewise.Desktop.Automation;
 using Corvane.Platewise.Desktop.CommandLine;
 using Corvane.Platewise.Desktop.Hosts;
 using Corvane.Platewise.Desktop.Startup;
@@ -12,9 +13,10 @@ namespace Corvane.Platewise.Desktop;
 
 /// <summary>
 /// Runs the game with parsed options. Everything that can refuse the start does so before anything is written
-/// (a level table given with <c>--levels</c>, the data folder and the log file paths, another copy holding the
-/// data folder), on standard error with exit code 2. Then the saved progress, the log file and the seed are
-/// set up, and the window or the headless host runs, with the data folder locked until it ends.
+/// (a level table given with <c>--levels</c>, a script given with <c>--script</c>, the data folder and the log
+/// file paths, another copy holding the data folder), on standard error with exit code 2. Then the log file,
+/// the saved progress and the seed are set up, and the window or the headless host runs, with the data folder
+/// locked until it ends.
 /// </summary>
 internal static class DesktopApp
 {
@@ -28,6 +30,12 @@ internal static class DesktopApp
         ArgumentNullException.ThrowIfNull(error);
         LevelGridsConfig? levels = null;
         if (options.LevelsPath is { } levelsPath && (levels = LevelTableFile.Read(levelsPath, error)) is null)
+        {
+            return DesktopCommandLine.UsageExitCode;
+        }
+
+        IReadOnlyList<ScriptCommand>? script = null;
+        if (options.ScriptPath is { } scriptPath && (script = ScriptFile.Read(scriptPath, error)) is null)
         {
             return DesktopCommandLine.UsageExitCode;
         }
@@ -56,11 +64,11 @@ internal static class DesktopApp
 
         using (folderLock)
         {
-            return Play(options, levels, dataFolder, logPath);
+            return Play(options, levels, script, dataFolder, logPath);
         }
     }
 
-    private static int Play(DesktopOptions options, LevelGridsConfig? levels, string dataFolder, string? logPath)
+    private static int Play(DesktopOptions options, LevelGridsConfig? levels, IReadOnlyList<ScriptCommand>? script, string dataFolder, string? logPath)
     {
         // The log first, so that what opening the saved progress reports reaches it.
         using var logFile = logPath is null ? null : new FileLogSink(logPath);
@@ -71,7 +79,6 @@ internal static class DesktopApp
 
         using var preferences = PreferenceStore.Open(Path.Combine(dataFolder, PreferencesFile));
         Preferences.Current = preferences;
-
         try
         {
             if (options.Seed is { } seed)
@@ -80,7 +87,7 @@ internal static class DesktopApp
             }
 
             var content = GameContent.Load(ContentLocation.Root, levels);
-            return options.Headless ? HeadlessHost.Run(options, content) : WindowHost.Run(options, content);
+            return options.Headless ? HeadlessHost.Run(options, content, script) : WindowHost.Run(options, content, script);
         }
         finally
         {

@@ -2,11 +2,11 @@ using System.Runtime.InteropServices;
 using Corvane.Engine.Diagnostics;
 using Corvane.Engine.Loop;
 
-namespace Corvane.Platewise.Desktop.Hosts;
+namespace Corvane.Engine.Hosting;
 
 /// <summary>
 /// Turns SIGTERM and SIGINT (Ctrl+C) into a quit request, so the host ends the loop after the frame and shuts
-/// down as on any other quit: OnApplicationQuit, the shutdown and exit code 0. The signal arrives on another
+/// down as on any other quit (OnApplicationQuit, then everything destroyed). The signal arrives on another
 /// thread; the request is posted to the runtime's main thread.
 /// </summary>
 internal sealed class QuitSignals : IDisposable
