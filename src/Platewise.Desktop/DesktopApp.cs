@@ -47,7 +47,10 @@ internal static class DesktopApp
         try
         {
             dataFolder = StartupPaths.DataFolder(options.DataDirectory);
-            logPath = options.LogPath is null ? null : StartupPaths.LogFile(options.LogPath);
+            var preferencesPath = Path.Combine(dataFolder, PreferencesFile);
+            logPath = options.LogPath is null
+                ? null
+                : StartupPaths.LogFile(options.LogPath, preferencesPath, preferencesPath + "-journal", Path.Combine(dataFolder, DataFolderLock.FileName));
             if (logPath is not null)
             {
                 LogFileProbe.Check(logPath, created);

@@ -20,6 +20,8 @@ public sealed class StartupRefusalTests : IDisposable
         { "data", string.Empty, "--log: the file name is empty." },
         { "data", ".", "is a folder, not a file" },
         { "data", "FILE/run.log", "is a file, so" },
+        { "data", "data/prefs.db", "is one of the game's own files in the data folder" },
+        { "data", "data/platewise.lock", "is one of the game's own files in the data folder" },
     };
 
     [Theory]

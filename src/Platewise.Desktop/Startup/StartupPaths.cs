@@ -17,9 +17,15 @@ internal static class StartupPaths
         return fullPath;
     }
 
-    public static string LogFile(string? path)
+    /// <summary>The log file's full path; one of the program's own files (<paramref name="ownFiles"/>) is refused, since the log truncates it.</summary>
+    public static string LogFile(string? path, params IEnumerable<string> ownFiles)
     {
         var fullPath = FullPath("--log", "file", path);
+        if (ownFiles.Any(file => string.Equals(file, fullPath, OperatingSystem.IsLinux() ? StringComparison.Ordinal : StringComparison.OrdinalIgnoreCase)))
+        {
+            throw new StartupRefusal($"--log: '{fullPath}' is one of the game's own files in the data folder; give the log another name.");
+        }
+
         if (Directory.Exists(fullPath))
         {
             throw new StartupRefusal($"--log: '{fullPath}' is a folder, not a file.");
