@@ -31,6 +31,7 @@ public static class LevelPlaygroundScene
         managers.AddComponent<MData>();
         managers.AddComponent<MConfig>().Configure(content.Dev, content.Core, content.Levels, content.LevelGrids);
         managers.AddComponent<MGame>();
+        managers.AddComponent<MDynamicDifficulty>().Configure(content.DynamicDifficulty);
         managers.AddComponent<MWorld>().Configure(templates);
         var cameraManager = managers.AddComponent<MCamera>();
         cameraManager.MainCamera = camera;
