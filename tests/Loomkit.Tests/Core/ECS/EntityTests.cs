@@ -167,9 +167,4 @@ public sealed class EntityTests
         Assert.Throws<ArgumentNullException>("entity", () => container.RegisterEntity(null!));
         Assert.Throws<ArgumentNullException>("componentType", () => container.GetAllEntitiesWithComponent(null!));
     }
-
-    private sealed class Released(Action onDispose) : IDisposable
-    {
-        public void Dispose() => onDispose();
-    }
 }
