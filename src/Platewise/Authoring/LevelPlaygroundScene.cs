@@ -3,6 +3,7 @@ using Corvane.Engine.Objects;
 using Corvane.Engine.Rendering;
 using Corvane.Platewise.AppManagers;
 using Corvane.Platewise.Core;
+using Corvane.Platewise.Systems;
 
 namespace Corvane.Platewise.Authoring;
 
@@ -41,5 +42,9 @@ public static class LevelPlaygroundScene
         cameraManager.FitReferenceSize = true;
         managers.AddComponent<PlaygroundDirector>();
         managers.SetActive(true);
+
+        var systems = new GameObject("Systems");
+        systems.AddComponent<CSColorSchemePictureColor>();
+        systems.AddComponent<CSColorSchemePictureSprite>();
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Corvane.Engine.Objects;
+using Corvane.Platewise.Components;
 using Corvane.Platewise.Core;
 using Corvane.Platewise.Level;
 
@@ -9,7 +10,8 @@ namespace Corvane.Platewise.Authoring;
 /// The level: the grid on a plate in the lower half, the holding table above it, and the customer row at the
 /// top with three standing places (the serving place left of centre) and a wait position off the right edge.
 /// Laid out for a camera showing 10.8 x 19.2 world units around the origin. The plate and the table are white
-/// shapes drawn with shared materials, so the colour schemes give them their colours.
+/// shapes drawn with shared materials, so the colour schemes give them their colours; the table places are
+/// tinted per scheme.
 /// </summary>
 public sealed class LevelTemplate(TemplateCatalog templates, MaterialCatalog materials) : GameObjectTemplate
 {
@@ -43,6 +45,7 @@ public sealed class LevelTemplate(TemplateCatalog templates, MaterialCatalog mat
         {
             var x = (i - ((TablePlaces - 1) / 2f)) * 1.85f;
             var slot = Art.Sliced($"Table place {i}", board.Transform, "art/cell_free.png", new Vector2(x, 0f), new Vector2(1.5f, 1.25f), DrawLayers.Table + 1);
+            SchemeLooks.TablePlaceColors(slot.GameObject.AddComponent<CColorSchemePictureColor>().SchemesColors);
             places[i] = slot.GameObject.AddComponent<TableCell>();
         }
 
