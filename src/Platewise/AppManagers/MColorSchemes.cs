@@ -4,6 +4,7 @@ using Corvane.Platewise.Configs;
 using Corvane.Platewise.Core;
 using Loomkit.Core.Extensions;
 using Loomkit.Core.ManagersCore;
+using R3;
 using EngineLog = Corvane.Engine.Diagnostics.Log;
 
 namespace Corvane.Platewise.AppManagers;
@@ -80,20 +81,9 @@ public sealed class MColorSchemes : Manager<MColorSchemes>
 
     protected override void OnManagerDisable() => RestoreMaterials();
 
-    private void FollowLaterChanges()
-    {
-        var replayed = true;
-        _currentColorScheme.Subscribe(_ =>
-        {
-            if (replayed)
-            {
-                replayed = false;
-                return;
-            }
-
-            ApplySchemeToMaterials();
-        }).AddTo(LifetimeDisposables);
-    }
+    // Later changes only: the value replayed at subscription has just been applied.
+    private void FollowLaterChanges() =>
+        _currentColorScheme.AsObservable().Skip(1).Subscribe(_ => ApplySchemeToMaterials()).AddTo(LifetimeDisposables);
 
     private void BindChangeRule(ColorSchemesConfig config, MWorld world, MGame game)
     {
