@@ -39,7 +39,7 @@ public abstract class ColorSchemePictureSystem<T, TValue> : OnComponentSystem<T>
 
     protected override void OnComponentRegistered(T component)
     {
-        if (_colorSchemes is null || (component.Entity ?? component.GetComponent<Entity>()) is not { } entity)
+        if (_colorSchemes is null || component.Entity is not { } entity)
         {
             return;
         }

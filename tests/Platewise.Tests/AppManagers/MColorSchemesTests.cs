@@ -39,6 +39,36 @@ public sealed class MColorSchemesTests
         Assert.Equal(3, shown.Distinct().Count());
     }
 
+    [Theory]
+    [InlineData(ColorSchemeChangeLogic.RandomEveryLevel)]
+    [InlineData(ColorSchemeChangeLogic.RandomEveryXCompletedLevels)]
+    public void The_random_rules_start_with_any_of_the_three_schemes(ColorSchemeChangeLogic logic)
+    {
+        var first = new HashSet<ColorSchemes>();
+        for (var seed = 1; seed <= 20; seed++)
+        {
+            GameRandom.SeedGlobal(seed);
+            using var rig = new SchemeRig(SchemeRig.Config(logic));
+            first.Add(rig.Current);
+        }
+
+        Assert.Equal(3, first.Count);
+    }
+
+    [Fact]
+    public void Without_the_world_a_rule_that_needs_it_never_registers_but_the_first_scheme_is_shown()
+    {
+        using var rig = new SchemeRig(SchemeRig.Config(ColorSchemeChangeLogic.ChangeWithLevelProgression), savedLevel: 1, withWorldAndGame: false);
+
+        rig.Host.JumpRealClock(31);
+        rig.Host.Step(3);
+
+        Assert.False(rig.Registered);
+        Assert.Equal(ColorsOf(ColorSchemes.ColorScheme2), rig.MaterialColors);
+        Assert.True(rig.Host.Logs.Contains(LogSeverity.Error, "Awaiting for Corvane.Platewise.AppManagers.MWorld Manager timed out!"));
+        Assert.False(rig.Host.Logs.Contains(LogSeverity.Error, "Unhandled failure"));
+    }
+
     [Fact]
     public void Level_progression_with_interval_two_gives_each_scheme_two_levels_in_turn()
     {

@@ -104,6 +104,25 @@ public sealed class MDynamicDifficultyTests
     }
 
     [Fact]
+    public void Without_the_round_flow_it_never_registers_once_the_wait_has_timed_out()
+    {
+        using var host = new TestHost();
+        using var preferences = new PreferenceScope();
+        var carrier = new GameObject("Managers");
+        carrier.SetActive(false);
+        carrier.AddComponent<MData>();
+        carrier.AddComponent<MDynamicDifficulty>().Configure(WorkedExample);
+        carrier.SetActive(true);
+
+        host.JumpRealClock(31);
+        host.Step(3);
+
+        Assert.Null(Managers.Resolve<MDynamicDifficulty>());
+        Assert.True(host.Logs.Contains(LogSeverity.Error, "Awaiting for Corvane.Platewise.AppManagers.MGame Manager timed out!"));
+        Assert.False(host.Logs.Contains(LogSeverity.Error, "Unhandled failure"));
+    }
+
+    [Fact]
     public void Rounds_that_finish_while_it_is_disabled_are_not_counted()
     {
         using var host = new TestHost();

@@ -44,6 +44,16 @@ public sealed class ColorSchemesConfigTests
     }
 
     [Fact]
+    public void A_second_entry_is_removed_even_when_the_list_is_already_right()
+    {
+        using var host = new TestHost();
+        var edited = new ColorScheme { ColoredMaterialsList = ["Table"], SchemeColors = [new("Table", "Table", Red), new("Table", "Table", Blue)] };
+
+        Assert.Equal([new("Table", "Table", Red)], edited.WithConsistentValues(Materials()).SchemeColors);
+        Assert.Single(host.Logs.Entries);
+    }
+
+    [Fact]
     public void Consistent_assets_are_kept_as_they_are_without_warnings()
     {
         using var host = new TestHost();
