@@ -242,9 +242,8 @@ EOF
 \`button_secondary.png\`, \`panel.png\`, \`white.png\`, \`circle.png\` and \`shadow.png\` are drawn by our own
 script \`tools/draw_shapes.py\`; licence: the same as the project's. \`grid_plate_neutral.png\` and
 \`table_neutral.png\` are the same shapes in white and greys, for the colour schemes to tint through a
-shared material. \`slices.json\` gives each shape's 9-slice
-border in pixels (the same on all four sides; 0 means draw it simple, not sliced). \`palette.json\` holds the
-colours, also listed here:
+shared material. \`slices.json\` gives each shape's 9-slice border in pixels (the same on all four sides; 0
+means draw it simple, not sliced). \`palette.json\` holds the colours, also listed here:
 
 | Name | Colour |
 | --- | --- |
