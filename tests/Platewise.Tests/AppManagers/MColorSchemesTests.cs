@@ -1,4 +1,3 @@
-using Corvane.Engine.App;
 using Corvane.Engine.Diagnostics;
 using Corvane.Engine.Rendering;
 using Corvane.Platewise.Configs;
@@ -22,8 +21,7 @@ public sealed class MColorSchemesTests
     [InlineData(3)]
     public void Random_every_level_never_shows_one_scheme_on_two_loads_in_a_row_and_recolours_within_the_load(int seed)
     {
-        GameRandom.SeedGlobal(seed);
-        using var rig = new SchemeRig(SchemeRig.Config(ColorSchemeChangeLogic.RandomEveryLevel));
+        using var rig = new SchemeRig(SchemeRig.Config(ColorSchemeChangeLogic.RandomEveryLevel), seed: seed);
         Assert.True(rig.Registered);
         Assert.Equal(ColorsOf(rig.Current), rig.MaterialColors);
         var shown = new List<ColorSchemes> { rig.Current };
@@ -47,8 +45,7 @@ public sealed class MColorSchemesTests
         var first = new HashSet<ColorSchemes>();
         for (var seed = 1; seed <= 20; seed++)
         {
-            GameRandom.SeedGlobal(seed);
-            using var rig = new SchemeRig(SchemeRig.Config(logic));
+            using var rig = new SchemeRig(SchemeRig.Config(logic), seed: seed);
             first.Add(rig.Current);
         }
 

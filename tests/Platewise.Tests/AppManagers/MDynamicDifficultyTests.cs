@@ -56,7 +56,6 @@ public sealed class MDynamicDifficultyTests
         DynamicDifficultyConfig config, (bool Won, int Rounds, int Wins, int Losses)[] rounds)
     {
         using var host = new TestHost();
-        using var preferences = new PreferenceScope();
         var (data, game, _) = CreateManagers(config);
         host.RunUntil(() => Managers.Resolve<MDynamicDifficulty>() is not null, maxFrames: 10);
 
@@ -65,7 +64,7 @@ public sealed class MDynamicDifficultyTests
             game.OnRoundFinished.Execute(won);
 
             Assert.Equal((expectedRounds, wins, losses), (data.RoundsPlayed.Value, data.WinsInARow.Value, data.LosesInARow.Value));
-            var stored = (preferences.Store.GetInt("RoundsPlayed", -1), preferences.Store.GetInt("WinsInARow", -1), preferences.Store.GetInt("LosesInARow", -1));
+            var stored = (host.Preferences.GetInt("RoundsPlayed", -1), host.Preferences.GetInt("WinsInARow", -1), host.Preferences.GetInt("LosesInARow", -1));
             Assert.Equal((expectedRounds, wins, losses), stored);
         }
 
@@ -76,9 +75,8 @@ public sealed class MDynamicDifficultyTests
     public void Streaks_go_on_from_the_saved_counters_of_an_earlier_run()
     {
         using var host = new TestHost();
-        using var preferences = new PreferenceScope();
-        preferences.Store.SetInt("RoundsPlayed", 9);
-        preferences.Store.SetInt("WinsInARow", 2);
+        host.Preferences.SetInt("RoundsPlayed", 9);
+        host.Preferences.SetInt("WinsInARow", 2);
         var (data, game, _) = CreateManagers(WorkedExample);
         host.RunUntil(() => Managers.Resolve<MDynamicDifficulty>() is not null, maxFrames: 10);
 
@@ -91,7 +89,6 @@ public sealed class MDynamicDifficultyTests
     public void Without_a_configuration_it_logs_the_error_never_registers_and_counts_no_round()
     {
         using var host = new TestHost();
-        using var preferences = new PreferenceScope();
         var (data, game, _) = CreateManagers(config: null);
 
         host.Step(5);
@@ -107,7 +104,6 @@ public sealed class MDynamicDifficultyTests
     public void Without_the_round_flow_it_never_registers_once_the_wait_has_timed_out()
     {
         using var host = new TestHost();
-        using var preferences = new PreferenceScope();
         var carrier = new GameObject("Managers");
         carrier.SetActive(false);
         carrier.AddComponent<MData>();
@@ -126,7 +122,6 @@ public sealed class MDynamicDifficultyTests
     public void Rounds_that_finish_while_it_is_disabled_are_not_counted()
     {
         using var host = new TestHost();
-        using var preferences = new PreferenceScope();
         var (data, game, difficulty) = CreateManagers(WorkedExample);
         host.RunUntil(() => Managers.Resolve<MDynamicDifficulty>() is not null, maxFrames: 10);
         game.OnRoundFinished.Execute(true);

@@ -29,12 +29,10 @@ internal sealed class SchemeRig : IDisposable
         SchemeColors = [new("B", "B", new Color(0.21f, 0.22f, 0.23f))],
     };
 
-    private readonly PreferenceScope _preferences = new();
-
-    public SchemeRig(ColorSchemesConfig? config, int savedLevel = 0, bool withWorldAndGame = true)
+    public SchemeRig(ColorSchemesConfig? config, int savedLevel = 0, bool withWorldAndGame = true, int seed = TestHost.DefaultSeed)
     {
-        Host = new TestHost();
-        _preferences.Store.SetInt("Level", savedLevel);
+        Host = new TestHost(seed: seed);
+        Host.Preferences.SetInt("Level", savedLevel);
         var carrier = new GameObject("Managers");
         carrier.SetActive(false);
         Data = carrier.AddComponent<MData>();
@@ -86,9 +84,5 @@ internal sealed class SchemeRig : IDisposable
 
     public void FinishRound(bool won) => Game!.OnRoundFinished.Execute(won);
 
-    public void Dispose()
-    {
-        Host.Dispose();
-        _preferences.Dispose();
-    }
+    public void Dispose() => Host.Dispose();
 }
