@@ -1,4 +1,5 @@
 using System.Numerics;
+using Corvane.Engine.Objects;
 using Corvane.Engine.Tweening;
 
 namespace Corvane.Platewise.FrameworkUI;
@@ -10,27 +11,8 @@ public sealed class UIPopupSimpleMoving : UIPopupTransition
 
     public Vector2 hidenAnchoredPosition { get; set; } = Vector2.Zero;
 
-    protected override void InitialContentState()
-    {
-        if (Popup?.Content is { } content)
-        {
-            content.AnchoredPosition = hidenAnchoredPosition;
-        }
-    }
+    protected override void PoseContentHidden(RectTransform content) => content.AnchoredPosition = hidenAnchoredPosition;
 
-    protected override void InsertContentShow(Sequence sequence)
-    {
-        if (Popup?.Content is { } content)
-        {
-            sequence.Insert(0f, content.DoAnchorPos(shownAnchoredPosition, duration).SetEase(showPopupEase));
-        }
-    }
-
-    protected override void InsertContentHide(Sequence sequence)
-    {
-        if (Popup?.Content is { } content)
-        {
-            sequence.Insert(0f, content.DoAnchorPos(hidenAnchoredPosition, duration).SetEase(hidePopupEase));
-        }
-    }
+    protected override Tween ContentTween(RectTransform content, bool shown) =>
+        content.DoAnchorPos(shown ? shownAnchoredPosition : hidenAnchoredPosition, duration);
 }

@@ -1,3 +1,4 @@
+using Corvane.Engine.Objects;
 using Corvane.Engine.Tweening;
 using Corvane.Engine.UI;
 
@@ -27,7 +28,7 @@ public abstract class UIPopupTransition : UIViewTransition
 
     public float endBackgroundAlpha { get; set; } = 0.6f;
 
-    protected UIPopupView? Popup => view as UIPopupView;
+    private UIPopupView? Popup => view as UIPopupView;
 
     public override void Initialize(UIBaseView view, Action? endShowingCallback, Action? endHidingCallback)
     {
@@ -50,7 +51,11 @@ public abstract class UIPopupTransition : UIViewTransition
 
     public override void InitialShowState()
     {
-        InitialContentState();
+        if (Popup?.Content is { } content)
+        {
+            PoseContentHidden(content);
+        }
+
         if (cgContent is not null)
         {
             cgContent.Alpha = 0f;
@@ -69,7 +74,11 @@ public abstract class UIPopupTransition : UIViewTransition
             sequence.Insert(0f, cgContent.DoFade(1f, ContentFadeSeconds).SetEase(Ease.Linear));
         }
 
-        InsertContentShow(sequence);
+        if (Popup?.Content is { } content)
+        {
+            sequence.Insert(0f, ContentTween(content, shown: true).SetEase(showPopupEase));
+        }
+
         if (cgBackground is not null)
         {
             sequence.Insert(0f, cgBackground.DoFade(endBackgroundAlpha, duration));
@@ -83,7 +92,11 @@ public abstract class UIPopupTransition : UIViewTransition
             sequence.Insert(ContentFadeOutStart, cgContent.DoFade(0f, ContentFadeSeconds).SetEase(Ease.Linear));
         }
 
-        InsertContentHide(sequence);
+        if (Popup?.Content is { } content)
+        {
+            sequence.Insert(0f, ContentTween(content, shown: false).SetEase(hidePopupEase));
+        }
+
         if (cgBackground is not null)
         {
             sequence.Insert(0f, cgBackground.DoFade(initialBackgroundAlpha, duration));
@@ -91,11 +104,8 @@ public abstract class UIPopupTransition : UIViewTransition
     });
 
     /// <summary>Puts the content where a show starts.</summary>
-    protected abstract void InitialContentState();
+    protected abstract void PoseContentHidden(RectTransform content);
 
-    /// <summary>Inserts the content's move or scale of a show.</summary>
-    protected abstract void InsertContentShow(Sequence sequence);
-
-    /// <summary>Inserts the content's move or scale of a hide.</summary>
-    protected abstract void InsertContentHide(Sequence sequence);
+    /// <summary>The content's move or scale over the duration, to its shown or its hidden value.</summary>
+    protected abstract Tween ContentTween(RectTransform content, bool shown);
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Corvane.Engine.Objects;
 using Corvane.Engine.Tweening;
 using Corvane.Platewise.FrameworkUI;
 
@@ -14,27 +15,8 @@ public sealed class UIPopupSimpleScaling : UIPopupTransition
 
     public Vector3 hiddenScale { get; set; } = new(0.3f);
 
-    protected override void InitialContentState()
-    {
-        if (Popup?.Content is { } content)
-        {
-            content.LocalScale = hiddenScale;
-        }
-    }
+    protected override void PoseContentHidden(RectTransform content) => content.LocalScale = hiddenScale;
 
-    protected override void InsertContentShow(Sequence sequence)
-    {
-        if (Popup?.Content is { } content)
-        {
-            sequence.Insert(0f, content.DoScale(shownScale, duration).SetEase(showPopupEase));
-        }
-    }
-
-    protected override void InsertContentHide(Sequence sequence)
-    {
-        if (Popup?.Content is { } content)
-        {
-            sequence.Insert(0f, content.DoScale(hiddenScale, duration).SetEase(hidePopupEase));
-        }
-    }
+    protected override Tween ContentTween(RectTransform content, bool shown) =>
+        content.DoScale(shown ? shownScale : hiddenScale, duration);
 }
