@@ -28,7 +28,8 @@ public sealed class UIPanelSimpleScaling : UIViewTransition
             LogError($"'{Name}' scales panel views only; its view is not one, so it shows and hides without scaling.");
         }
 
-        cgContent = GetComponent<CanvasGroup>() ?? OpacityGroups.Of(panelView?.Content?.GameObject);
+        // The panel's content is the view's own object, where this transition sits.
+        cgContent = OpacityGroups.Of(GameObject);
         base.Initialize(view, endShowingCallback, endHidingCallback);
     }
 

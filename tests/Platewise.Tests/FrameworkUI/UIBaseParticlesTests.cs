@@ -49,8 +49,9 @@ public sealed class UIBaseParticlesTests
         for (var i = 0; i < 3; i++)
         {
             // The colour runs from black to white with the curve's parameter, so red is that parameter.
+            // About 15 frames of the half second have passed.
             var s = particles[i].StartColor.R;
-            Assert.InRange(s, 0.1f, 0.9f);
+            Assert.InRange(s, 14f / 30f, 16f / 30f);
             var rest = 1f - s;
             var expected = (rest * rest * Origin) + (2f * rest * s * (Origin + Offset)) + (s * s * Targets[i]);
             Assert.Equal(new Vector3(expected.X, expected.Y, 0f), particles[i].Position, new Vector3Tolerance(1e-3f));
@@ -62,6 +63,21 @@ public sealed class UIBaseParticlesTests
         host.Await(routine, maxFrames: 60);
         Assert.Equal(Targets, Live(system).Select(particle => particle.Position));
         Assert.False(system.IsPlaying);
+        Assert.False(system.GameObject.ActiveSelf);
+        Assert.Equal(1, calls);
+    }
+
+    [Fact]
+    public void A_system_without_live_particles_gets_none_written_and_still_stops_and_calls_back()
+    {
+        using var host = new TestHost();
+        var (system, curves) = Create();
+        system.Clear();
+        var calls = 0;
+
+        host.Await(curves.CurveMovement(system, 3, Offset, Targets, White, 0.25f, () => calls++), maxFrames: 30);
+
+        Assert.Equal(0, system.ParticleCount);
         Assert.False(system.GameObject.ActiveSelf);
         Assert.Equal(1, calls);
     }

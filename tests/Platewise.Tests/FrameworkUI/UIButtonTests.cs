@@ -114,6 +114,29 @@ public sealed class UIButtonTests
     }
 
     [Fact]
+    public void A_press_transition_without_its_rectangle_logs_it_and_presses_still_click()
+    {
+        using var host = new TestHost();
+        UIButton? button = null;
+        ViewKit.Instantiate(() =>
+        {
+            var buttonObject = ViewKit.Ui("Button", ViewKit.RootOf(ViewKit.Screen("Screen", ViewKit.Ui("Manager"))));
+            buttonObject.Transform.Root.GameObject.AddComponent<UIBaseManager>();
+            buttonObject.AddComponent<Image>();
+            button = buttonObject.AddComponent<UIButton>();
+            buttonObject.AddComponent<UIButtonPressedTransition>();
+            return buttonObject.Transform.Root.GameObject;
+        });
+        var clicks = 0;
+        button!.onClick.Subscribe(() => clicks++);
+
+        host.Tap(540f, 960f);
+
+        Assert.Equal(1, clicks);
+        Assert.Equal(1, host.Logs.CountOf(LogSeverity.Error, "No rectangle to move is set on 'Button'"));
+    }
+
+    [Fact]
     public void A_second_initialize_changes_nothing()
     {
         using var host = new TestHost();
@@ -137,6 +160,8 @@ public sealed class UIButtonTests
 
         Assert.True(button.isInit);
         Assert.Same(button.GameObject.RectTransform, button.RectTr);
-        Assert.Equal(new Vector3(2f), Assert.IsType<UIButtonScaleTransition>(button.buttonTransition).scaleDefault);
+        var transition = Assert.IsType<UIButtonScaleTransition>(button.buttonTransition);
+        Assert.Same(button, transition.button);
+        Assert.Equal(new Vector3(2f), transition.scaleDefault);
     }
 }

@@ -241,24 +241,111 @@ public sealed class ViewTransitionTests
         Assert.Equal(0f, transition.background.Alpha);
     }
 
-    [Fact]
-    public void A_popup_transition_without_the_popup_children_logs_it_and_still_ends_its_phases()
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void A_popup_transition_missing_a_popup_child_logs_it_animates_the_rest_and_still_ends_its_phases(bool withBackground, bool withContent)
+    {
+        using var host = new TestHost();
+        UIPopupView? view = null;
+        CanvasGroup? ownGroup = null;
+        ViewKit.OneScreen<UIBaseManager>(root =>
+        {
+            view = ViewKit.View<UIPopupView>("Partial", root);
+            if (withBackground)
+            {
+                ownGroup = ViewKit.Ui(UIPopupView.BackgroundName, view.GameObject).AddComponent<CanvasGroup>();
+            }
+
+            if (withContent)
+            {
+                ViewKit.Ui(UIPopupView.ContentName, view.GameObject);
+            }
+
+            view.GameObject.AddComponent<UIPopupSimpleMoving>();
+        });
+        var transition = view!.GameObject.GetComponent<UIPopupSimpleMoving>()!;
+        var journal = new ViewJournal().Follow(view);
+
+        view.Show();
+        Frames(host, 0.6);
+        view.Hide();
+        Frames(host, 0.6);
+
+        Assert.Equal(["Partial:start showing", "Partial:end showing", "Partial:start hiding", "Partial:end hiding"], journal.Entries);
+        Assert.Equal(1, host.Logs.CountOf(Corvane.Engine.Diagnostics.LogSeverity.Error, "lacks a \"Background\" or \"Content\" child"));
+        Assert.Same(ownGroup, transition.cgBackground);
+        Assert.Equal(withBackground ? 1 : 0, view.Background?.GameObject.Components.OfType<CanvasGroup>().Count() ?? 0);
+        Assert.Equal(withContent, transition.cgContent is not null);
+    }
+
+    public static TheoryData<string> ViewKindMismatches => [nameof(UIPanelSimpleMoving), nameof(UIPanelSimpleScaling), nameof(UIPopupSimpleMoving)];
+
+    [Theory]
+    [MemberData(nameof(ViewKindMismatches))]
+    public void A_transition_on_a_view_of_the_wrong_kind_logs_it_and_still_ends_its_phases(string kind)
     {
         using var host = new TestHost();
         UIBaseView? view = null;
         ViewKit.OneScreen<UIBaseManager>(root =>
         {
-            view = ViewKit.View<UIPopupView>("Bare", root);
-            view.GameObject.AddComponent<UIPopupSimpleMoving>();
+            view = ViewKit.View<UIBaseView>("Plain", root);
+            _ = kind switch
+            {
+                nameof(UIPanelSimpleMoving) => (UIViewTransition)view.GameObject.AddComponent<UIPanelSimpleMoving>(),
+                nameof(UIPanelSimpleScaling) => view.GameObject.AddComponent<UIPanelSimpleScaling>(),
+                _ => view.GameObject.AddComponent<UIPopupSimpleMoving>(),
+            };
         });
         var journal = new ViewJournal().Follow(view!);
 
         view!.Show();
-        host.Step(2);
+        Frames(host, 0.6);
         view.Hide();
-        host.Step(2);
+        Frames(host, 0.6);
 
-        Assert.Equal(["Bare:start showing", "Bare:end showing", "Bare:start hiding", "Bare:end hiding"], journal.Entries);
-        Assert.Equal(1, host.Logs.CountOf(Corvane.Engine.Diagnostics.LogSeverity.Error, "lacks a \"Background\" or \"Content\" child"));
+        Assert.Equal(["Plain:start showing", "Plain:end showing", "Plain:start hiding", "Plain:end hiding"], journal.Entries);
+        Assert.Equal(1, host.Logs.CountOf(Corvane.Engine.Diagnostics.LogSeverity.Error, "its view is not one"));
+    }
+
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void A_vertical_transition_missing_a_part_logs_it_and_moves_the_other(bool withTop, bool withBottom)
+    {
+        using var host = new TestHost();
+        var (view, transition) = Build<UIBaseView, UIVerticalMovementInDifferentDirections>((t, v) =>
+        {
+            t.topContent = withTop ? ViewKit.Ui("Top", v.GameObject).RectTransform : null;
+            t.bottomContent = withBottom ? ViewKit.Ui("Bottom", v.GameObject).RectTransform : null;
+        });
+
+        view.Show();
+        Assert.Equal(new Vector2(0f, withTop ? 1200f : -1200f), (transition.topContent ?? transition.bottomContent)!.AnchoredPosition);
+        Frames(host, 0.6);
+
+        Assert.Equal(Vector2.Zero, (transition.topContent ?? transition.bottomContent)!.AnchoredPosition);
+        Assert.Equal(1, host.Logs.CountOf(Corvane.Engine.Diagnostics.LogSeverity.Error, "lacks its top or bottom part"));
+    }
+
+    [Fact]
+    public void Deactivating_a_view_during_its_hide_stops_the_sequence_so_the_hide_never_ends()
+    {
+        using var host = new TestHost();
+        var (popup, transition) = Build<UIPopupView, UIPopupSimpleScaling>();
+        popup.Show();
+        Frames(host, 0.6);
+        var journal = new ViewJournal().Follow(popup);
+
+        popup.Hide();
+        Frames(host, 0.2);
+        var midway = popup.Content!.LocalScale;
+        popup.UIBaseCanvas!.GameObject.SetActive(false);
+        Frames(host, 1.0);
+
+        Assert.False(transition.animHidingInstance!.IsActive);
+        Assert.Equal(midway, popup.Content.LocalScale);
+        Assert.Equal(["View:start hiding"], journal.Entries);
     }
 }
