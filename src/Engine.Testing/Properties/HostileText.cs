@@ -1,0 +1,98 @@
+using CsCheck;
+
+namespace Corvane.Engine.Testing.Properties;
+
+/// <summary>
+/// Generators of hostile input for readers: near-valid texts (a real file with a few edits) and noise, and the
+/// check that runs a reader over them with a fixed seed on one thread, so a failure names an input that fails
+/// again on every run.
+/// </summary>
+public static class HostileText
+{
+    /// <summary>Characters that readers give meaning to, over-represented in inserted text.</summary>
+    private const string Structural = "\r\n\t ,;:\"'{}[]#.-+eE0123456789\0\\/\uFEFF\uFFFD\u00A0\U0001F354";
+
+    private static readonly Gen<char> Character = Gen.Frequency(
+        (3, Gen.Char[Structural]),
+        (2, Gen.Char[' ', '~']),
+        (1, Gen.Char));
+
+    /// <summary>Short runs of characters that mean something to a reader, and any character now and then.</summary>
+    public static Gen<string> Fragment { get; } = Gen.String[Character, 0, 12];
+
+    /// <summary>Noise of up to 2,000 characters, short texts most often.</summary>
+    public static Gen<string> Noise { get; } = Gen.Frequency(
+        (3, Gen.String[Character, 0, 64]),
+        (1, Gen.String[Character, 0, 2000]),
+        (1, Gen.String));
+
+    /// <summary><paramref name="text"/> with one to eight edits: cuts, insertions, replaced characters, repeated runs, a truncation.</summary>
+    public static Gen<string> MutationsOf(string text)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        var edit = Gen.Frequency(
+            (3, Gen.Select(Gen.Double[0, 1], Fragment, Insert)),
+            (2, Gen.Select(Gen.Double[0, 1], Gen.Int[1, 16], Cut)),
+            (2, Gen.Select(Gen.Double[0, 1], Character, Replace)),
+            (1, Gen.Select(Gen.Double[0, 1], Gen.Int[1, 64], Gen.Int[1, 4], Repeat)),
+            (1, Gen.Double[0, 1].Select(Truncate)));
+        return edit.Array[1, 8].Select(edits => edits.Aggregate(text, (current, apply) => apply(current)));
+    }
+
+    /// <summary>Mutations of any of <paramref name="texts"/>, and noise now and then.</summary>
+    public static Gen<string> NearAndNoise(params string[] texts)
+    {
+        ArgumentNullException.ThrowIfNull(texts);
+        var near = Gen.OneOf(texts.Select(MutationsOf).ToArray());
+        return Gen.Frequency((4, near), (1, Noise));
+    }
+
+    /// <summary>
+    /// Runs <paramref name="property"/> over <paramref name="iterations"/> inputs from a fixed seed and checks
+    /// that no input makes the property allocate more than <paramref name="allocationBound"/> bytes (so an input
+    /// cannot grow a reader's memory without bound).
+    /// </summary>
+    public static void Check<T>(Gen<T> gen, Action<T> property, string seed, int iterations, Func<T, long> allocationBound)
+    {
+        ArgumentNullException.ThrowIfNull(gen);
+        ArgumentNullException.ThrowIfNull(property);
+        ArgumentNullException.ThrowIfNull(allocationBound);
+        gen.Sample(
+            input =>
+            {
+                var before = GC.GetAllocatedBytesForCurrentThread();
+                property(input);
+                var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+                var bound = allocationBound(input);
+                if (allocated > bound)
+                {
+                    throw new InvalidOperationException($"the input took {allocated:N0} bytes, more than its bound of {bound:N0}");
+                }
+            },
+            seed: seed,
+            iter: iterations,
+            threads: 1);
+    }
+
+    private static Func<string, string> Insert(double at, string fragment) => text => text.Insert(Position(text, at), fragment);
+
+    private static Func<string, string> Cut(double at, int length) => text =>
+    {
+        var start = Position(text, at);
+        return text.Remove(start, Math.Min(length, text.Length - start));
+    };
+
+    private static Func<string, string> Replace(double at, char replacement) => text =>
+        text.Length == 0 ? text : string.Concat(text.AsSpan(0, Math.Min(Position(text, at), text.Length - 1)), replacement.ToString(), text.AsSpan(Math.Min(Position(text, at), text.Length - 1) + 1));
+
+    private static Func<string, string> Repeat(double at, int length, int times) => text =>
+    {
+        var start = Position(text, at);
+        var run = text.Substring(start, Math.Min(length, text.Length - start));
+        return text.Insert(start, string.Concat(Enumerable.Repeat(run, times)));
+    };
+
+    private static Func<string, string> Truncate(double at) => text => text[..Position(text, at)];
+
+    private static int Position(string text, double at) => (int)Math.Round(at * text.Length);
+}
