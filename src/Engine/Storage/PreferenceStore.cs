@@ -12,8 +12,10 @@ namespace Corvane.Engine.Storage;
 /// <remarks>
 /// Opening a file that is not a SQLite database or fails the schema or integrity check moves it aside to
 /// <c>&lt;name&gt;.corrupt-&lt;yyyyMMdd-HHmmss&gt;</c> (UTC), starts a fresh store and logs an error naming both
-/// files. When no file store can be had at all, the store lives in memory and an error says why. A SQLite
-/// failure after opening is logged as an error and answered with the default (gets) or nothing done (sets).
+/// files. When no file store can be had at all, the store lives in memory and an error says why. A change the
+/// file cannot take (a full disk, a folder made read-only) is kept in memory, where reads find it, and logged
+/// once; every later change tries again with all that waits, in one transaction, so the file never holds half
+/// of them. A failed read is logged and answered with the default.
 /// Use it from one thread at a time (the main thread); calls are serialised by a lock for safety.
 /// </remarks>
 public sealed class PreferenceStore : IDisposable
@@ -25,14 +27,18 @@ public sealed class PreferenceStore : IDisposable
     private readonly Lock _gate = new();
     private readonly SqliteConnection _connection;
     private readonly TimeProvider _clock;
+    private readonly PendingChanges _pending = new();
+    private readonly IStoreWriteFaults? _faults;
     private bool _disposed;
     private bool _copiedAside;
+    private bool _writesFailing;
 
-    private PreferenceStore(SqliteConnection connection, string? filePath, TimeProvider clock)
+    private PreferenceStore(SqliteConnection connection, string? filePath, TimeProvider clock, IStoreWriteFaults? faults)
     {
         _connection = connection;
         FilePath = filePath;
         _clock = clock;
+        _faults = faults;
     }
 
     /// <summary>The full path of the database file, or null for a store that lives in memory.</summary>
@@ -45,8 +51,9 @@ public sealed class PreferenceStore : IDisposable
     /// Opens (creating it and its directory when missing) the store at <paramref name="path"/>. A corrupt or
     /// unreadable file is moved aside, named with the time from <paramref name="clock"/> (the system clock by
     /// default). Never throws for a bad file; the result may be an in-memory store when no file can be used.
+    /// <paramref name="faults"/> is the seam through which tests fail the file's writes.
     /// </summary>
-    public static PreferenceStore Open(string path, TimeProvider? clock = null)
+    public static PreferenceStore Open(string path, TimeProvider? clock = null, IStoreWriteFaults? faults = null)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(path);
         clock ??= TimeProvider.System;
@@ -68,7 +75,7 @@ public sealed class PreferenceStore : IDisposable
         string reason;
         try
         {
-            return new PreferenceStore(OpenChecked(fullPath), fullPath, clock);
+            return new PreferenceStore(OpenChecked(fullPath), fullPath, clock, faults);
         }
         catch (SqliteException e) when (IsBusy(e))
         {
@@ -98,7 +105,7 @@ public sealed class PreferenceStore : IDisposable
         Log.Error($"[PreferenceStore] The preference file '{fullPath}' was unreadable ({reason}); it was moved to '{movedTo}' and preferences start from defaults.");
         try
         {
-            return new PreferenceStore(OpenChecked(fullPath), fullPath, clock);
+            return new PreferenceStore(OpenChecked(fullPath), fullPath, clock, faults);
         }
         catch (Exception e) when (e is SqliteException or CorruptStoreException)
         {
@@ -113,7 +120,7 @@ public sealed class PreferenceStore : IDisposable
         var connection = new SqliteConnection(ConnectionString(":memory:"));
         connection.Open();
         CreateSchema(connection);
-        return new PreferenceStore(connection, filePath: null, TimeProvider.System);
+        return new PreferenceStore(connection, filePath: null, TimeProvider.System, faults: null);
     }
 
     /// <summary>The int stored under the key, or <paramref name="defaultValue"/> when there is no readable int there.</summary>
@@ -127,20 +134,20 @@ public sealed class PreferenceStore : IDisposable
 
     /// <summary>The key read as an int: readable only for an int within the 32-bit range.</summary>
     public StoredValue<int> ReadInt(string key) =>
-        Read(key, IntKind, 0, (type, reader) => type == "integer" && reader.GetInt64(0) is >= int.MinValue and <= int.MaxValue and var number ? (int)number : null);
+        Read(key, IntKind, 0, (type, value) => type == "integer" && Convert.ToInt64(value, CultureInfo.InvariantCulture) is >= int.MinValue and <= int.MaxValue and var number ? (int)number : null);
 
     /// <summary>The key read as a float: readable for a float (NULL is the NaN that <see cref="SetFloat"/> stores).</summary>
     public StoredValue<float> ReadFloat(string key) =>
-        Read(key, FloatKind, 0f, (type, reader) => type switch
+        Read(key, FloatKind, 0f, (type, value) => type switch
         {
             "null" => float.NaN,
-            "real" or "integer" => (float)reader.GetDouble(0),
+            "real" or "integer" => (float)Convert.ToDouble(value, CultureInfo.InvariantCulture),
             _ => null,
         });
 
     /// <summary>The key read as a string.</summary>
     public StoredValue<string> ReadString(string key) =>
-        Read(key, StringKind, string.Empty, (type, reader) => type == "text" ? reader.GetString(0) : null);
+        Read(key, StringKind, string.Empty, (type, value) => type == "text" ? (string)value : null);
 
     /// <summary>
     /// Copies the file to <c>&lt;file&gt;.&lt;label&gt;-&lt;yyyyMMdd-HHmmss&gt;</c> (UTC; <c>-2</c>, <c>-3</c> on
@@ -190,6 +197,14 @@ public sealed class PreferenceStore : IDisposable
     public bool HasKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
+        lock (_gate)
+        {
+            if (_pending.TryGet(key, out var waiting))
+            {
+                return waiting is not null;
+            }
+        }
+
         return Execute(key, "read", fallback: false, command =>
         {
             command.CommandText = "SELECT 1 FROM preferences WHERE key = $key";
@@ -202,21 +217,11 @@ public sealed class PreferenceStore : IDisposable
     public void DeleteKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
-        Execute(key, "delete", fallback: 0, command =>
-        {
-            command.CommandText = "DELETE FROM preferences WHERE key = $key";
-            command.Parameters.AddWithValue("$key", key);
-            return command.ExecuteNonQuery();
-        });
+        Change(pending => pending.Delete(key));
     }
 
     /// <summary>Removes every value, committed at once.</summary>
-    public void DeleteAll() =>
-        Execute(key: null, "delete all", fallback: 0, command =>
-        {
-            command.CommandText = "DELETE FROM preferences";
-            return command.ExecuteNonQuery();
-        });
+    public void DeleteAll() => Change(pending => pending.DeleteAll());
 
     /// <summary>
     /// A checkpoint for callers that expect one. Every change is already committed when its call returns
@@ -248,50 +253,125 @@ public sealed class PreferenceStore : IDisposable
     private static T ValueOr<T>(StoredValue<T> stored, T defaultValue) => stored.State == StoredState.Readable ? stored.Value : defaultValue;
 
     // convert answers the value for a readable SQLite type (typeof: integer, real, text, blob or null), else null.
-    private StoredValue<T> Read<T>(string key, string kind, T zero, Func<string, SqliteDataReader, object?> convert)
+    private StoredValue<T> Read<T>(string key, string kind, T zero, Func<string, object, object?> convert)
     {
         ArgumentNullException.ThrowIfNull(key);
         var absent = new StoredValue<T>(StoredState.Absent, zero, string.Empty);
+        lock (_gate)
+        {
+            ObjectDisposedException.ThrowIf(_disposed, this);
+            if (_pending.TryGet(key, out var waiting))
+            {
+                return waiting is null ? absent : Interpret(kind, zero, convert, waiting.Kind, StorageClass(waiting.Value), waiting.Value);
+            }
+        }
+
         return Execute(key, "read", absent, command =>
         {
             command.CommandText = "SELECT value, typeof(value), kind FROM preferences WHERE key = $key";
             command.Parameters.AddWithValue("$key", key);
             using var reader = command.ExecuteReader();
-            if (!reader.Read())
-            {
-                return absent;
-            }
-
-            var type = reader.GetString(1);
-            var storedKind = reader.GetString(2);
-            var shown = Shown(reader, type) + (storedKind == kind ? string.Empty : $" (stored as {storedKind})");
-            return storedKind == kind && convert(type, reader) is T value
-                ? new StoredValue<T>(StoredState.Readable, value, shown)
-                : new StoredValue<T>(StoredState.Unreadable, zero, shown);
+            return reader.Read() ? Interpret(kind, zero, convert, reader.GetString(2), reader.GetString(1), reader.GetValue(0)) : absent;
         });
     }
 
-    private static string Shown(SqliteDataReader reader, string type) => type switch
+    private static StoredValue<T> Interpret<T>(string kind, T zero, Func<string, object, object?> convert, string storedKind, string type, object value)
+    {
+        var shown = Shown(type, value) + (storedKind == kind ? string.Empty : $" (stored as {storedKind})");
+        return storedKind == kind && convert(type, value) is T readable
+            ? new StoredValue<T>(StoredState.Readable, readable, shown)
+            : new StoredValue<T>(StoredState.Unreadable, zero, shown);
+    }
+
+    // The storage class SQLite gives a value of the forms this store writes.
+    private static string StorageClass(object value) => value switch
+    {
+        DBNull => "null",
+        string => "text",
+        double => "real",
+        _ => "integer",
+    };
+
+    private static string Shown(string type, object value) => type switch
     {
         "null" => "NULL",
-        "text" => $"\"{reader.GetString(0)}\"",
-        "blob" => $"{reader.GetStream(0).Length} bytes",
-        _ => Convert.ToString(reader.GetValue(0), CultureInfo.InvariantCulture) ?? string.Empty,
+        "text" => $"\"{value}\"",
+        "blob" => $"{((byte[])value).Length} bytes",
+        _ => Convert.ToString(value, CultureInfo.InvariantCulture) ?? string.Empty,
     };
 
     private void Write(string key, string kind, object value)
     {
         ArgumentNullException.ThrowIfNull(key);
-        Execute(key, "write", fallback: 0, command =>
+        Change(pending => pending.Set(key, kind, value));
+    }
+
+    // Records the change with those still waiting and writes them all in one transaction, so the file holds
+    // either none of them or all. A failure keeps them waiting (reads answer them) and is logged once, until a
+    // later change gets through.
+    private void Change(Action<PendingChanges> record)
+    {
+        lock (_gate)
         {
-            command.CommandText =
-                "INSERT INTO preferences (key, kind, value) VALUES ($key, $kind, $value) "
-                + "ON CONFLICT (key) DO UPDATE SET kind = excluded.kind, value = excluded.value";
+            ObjectDisposedException.ThrowIf(_disposed, this);
+            record(_pending);
+            try
+            {
+                if (_faults?.NextWriteFailure() is { } failure)
+                {
+                    throw failure;
+                }
+
+                WritePending();
+                _pending.Clear();
+                if (_writesFailing)
+                {
+                    _writesFailing = false;
+                    Log.Info($"[PreferenceStore] '{FilePath ?? ":memory:"}' takes changes again; the changes kept in memory are saved.");
+                }
+            }
+            catch (SqliteException e)
+            {
+                if (!_writesFailing)
+                {
+                    _writesFailing = true;
+                    Log.Error($"[PreferenceStore] Saving to '{FilePath ?? ":memory:"}' failed: {e.Message}. Changes are kept in memory and saved with the next change once the file takes them.");
+                }
+            }
+        }
+    }
+
+    private void WritePending()
+    {
+        using var transaction = _connection.BeginTransaction();
+        if (_pending.DeletesAll)
+        {
+            using var command = _connection.CreateCommand();
+            command.CommandText = "DELETE FROM preferences";
+            command.ExecuteNonQuery();
+        }
+
+        foreach (var (key, value) in _pending.ByKey)
+        {
+            using var command = _connection.CreateCommand();
             command.Parameters.AddWithValue("$key", key);
-            command.Parameters.AddWithValue("$kind", kind);
-            command.Parameters.AddWithValue("$value", value);
-            return command.ExecuteNonQuery();
-        });
+            if (value is null)
+            {
+                command.CommandText = "DELETE FROM preferences WHERE key = $key";
+            }
+            else
+            {
+                command.CommandText =
+                    "INSERT INTO preferences (key, kind, value) VALUES ($key, $kind, $value) "
+                    + "ON CONFLICT (key) DO UPDATE SET kind = excluded.kind, value = excluded.value";
+                command.Parameters.AddWithValue("$kind", value.Kind);
+                command.Parameters.AddWithValue("$value", value.Value);
+            }
+
+            command.ExecuteNonQuery();
+        }
+
+        transaction.Commit();
     }
 
     private T Execute<T>(string? key, string action, T fallback, Func<SqliteCommand, T> run)
