@@ -14,7 +14,9 @@ namespace Corvane.Platewise.Desktop;
 /// <summary>
 /// Runs the game with parsed options. Everything that can refuse the start does so before anything is written
 /// (a level table given with <c>--levels</c>, a script given with <c>--script</c>, the data folder and the log
-/// file paths, another copy holding the data folder), on standard error with exit code 2. Then the log file,
+/// file paths, another copy holding the data folder), on standard error with exit code 2; a content file that
+/// cannot be loaded (a configuration asset, the shipped level table) is refused the same way once the log is
+/// open, before any window. Then the log file,
 /// the saved progress and the seed are set up, and the window or the headless host runs, with the data folder
 /// locked until it ends.
 /// </summary>
@@ -67,11 +69,11 @@ internal static class DesktopApp
 
         using (folderLock)
         {
-            return Play(options, levels, script, dataFolder, logPath);
+            return Play(options, levels, script, dataFolder, logPath, error);
         }
     }
 
-    private static int Play(DesktopOptions options, LevelGridsConfig? levels, IReadOnlyList<ScriptCommand>? script, string dataFolder, string? logPath)
+    private static int Play(DesktopOptions options, LevelGridsConfig? levels, IReadOnlyList<ScriptCommand>? script, string dataFolder, string? logPath, TextWriter error)
     {
         // The log first, so that what opening the saved progress reports reaches it.
         using var logFile = logPath is null ? null : new FileLogSink(logPath);
@@ -89,7 +91,19 @@ internal static class DesktopApp
                 GameRandom.SeedGlobal(seed);
             }
 
-            var content = GameContent.Load(ContentLocation.Root, levels);
+            GameContent content;
+            try
+            {
+                content = GameContent.Load(ContentLocation.Root, levels);
+            }
+            catch (ContentLoadException refusal)
+            {
+                // A broken shipped file is refused before any window opens, like a bad file given on the command line.
+                Log.Error(refusal.Message);
+                error.WriteLine(refusal.Message);
+                return DesktopCommandLine.UsageExitCode;
+            }
+
             return options.Headless ? HeadlessHost.Run(options, content, script) : WindowHost.Run(options, content, script);
         }
         finally

@@ -51,14 +51,17 @@ public sealed class Platform
     /// <summary>Polled once per frame, in the input phase, for raw pointer and key events.</summary>
     public IInputSource? InputSource { get; set; }
 
-    /// <summary>Plays sounds; a device that is not available logs one warning and the game goes on silent.</summary>
+    /// <summary>
+    /// Plays sounds; a device that is not available logs one warning and the game goes on silent. A device is
+    /// held behind a <see cref="FailSafeAudioDevice"/>, so one that fails mid-run leaves the game silent, not stopped.
+    /// </summary>
     public IAudioDevice AudioDevice
     {
         get => _audioDevice;
         set
         {
             ArgumentNullException.ThrowIfNull(value);
-            _audioDevice = value;
+            _audioDevice = value is SilentAudioDevice or FailSafeAudioDevice ? value : new FailSafeAudioDevice(value);
             if (!value.IsAvailable)
             {
                 Log.Warning("[Audio]: no audio device; the game goes on silent.");

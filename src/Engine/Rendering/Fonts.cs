@@ -50,7 +50,17 @@ public static class Fonts
 
     private static Font Read(string contentPath)
     {
-        var file = ContentLocation.Resolve(contentPath);
+        string file;
+        try
+        {
+            file = ContentLocation.Resolve(contentPath);
+        }
+        catch (ContentPathException refused)
+        {
+            Log.Error($"Font '{contentPath}' is refused ({refused.Message}); using the built-in font.");
+            return BuiltIn;
+        }
+
         if (!File.Exists(file))
         {
             Log.Error($"Font '{contentPath}' not found at {file}; using the built-in font.");

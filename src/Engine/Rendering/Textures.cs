@@ -38,7 +38,17 @@ public static class Textures
     private static Texture ReadHeader(string contentPath)
     {
         var id = ById.Count;
-        var file = ContentLocation.Resolve(contentPath);
+        string file;
+        try
+        {
+            file = ContentLocation.Resolve(contentPath);
+        }
+        catch (ContentPathException refused)
+        {
+            Log.Error($"Picture '{contentPath}' is refused ({refused.Message}); drawing a placeholder.");
+            return new Texture(id, contentPath, PlaceholderSize, PlaceholderSize, isPlaceholder: true);
+        }
+
         if (!File.Exists(file))
         {
             Log.Error($"Picture '{contentPath}' not found at {file}; drawing a placeholder.");

@@ -21,7 +21,17 @@ internal sealed class ColorSchemeAssetConverter(ContentRoot content, MaterialCat
             throw new JsonException("Expected the content path of a ColorScheme asset.");
         }
 
-        var scheme = content.LoadJson<ColorScheme>(path) with { Name = Path.GetFileNameWithoutExtension(path) };
+        ColorScheme scheme;
+        try
+        {
+            scheme = content.LoadJson<ColorScheme>(path) with { Name = Path.GetFileNameWithoutExtension(path) };
+        }
+        catch (ContentPathException refused)
+        {
+            // As a JSON failure the refusal gets the line and column of the reference.
+            throw new JsonException(refused.Message, refused);
+        }
+
         return scheme.WithConsistentValues(materials);
     }
 

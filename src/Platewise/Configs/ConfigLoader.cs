@@ -7,8 +7,8 @@ namespace Corvane.Platewise.Configs;
 /// <summary>
 /// Reads the configuration assets from the content folder: JSON files under <c>config/</c>; the level table
 /// <c>levels/levels.csv</c> is read and checked by <c>Level.LevelTable</c>. The consistency rules an editor would apply on every change are applied here, on
-/// load, and each correction is logged as a warning. A missing or malformed file throws
-/// <see cref="ContentLoadException"/> naming it.
+/// load, and each correction is logged as a warning. A missing or malformed file, or one naming a content path
+/// outside the content folder, throws <see cref="ContentLoadException"/> naming it.
 /// </summary>
 public static class ConfigLoader
 {
@@ -21,7 +21,8 @@ public static class ConfigLoader
 
     public static DevConfig LoadDev(ContentRoot content) => content.LoadJson<DevConfig>(DevConfigPath);
 
-    public static CoreConfig LoadCore(ContentRoot content) => content.LoadJson<CoreConfig>(CoreConfigPath);
+    public static CoreConfig LoadCore(ContentRoot content) =>
+        CorePicturePaths.Checked(content.LoadJson<CoreConfig>(CoreConfigPath), content, CoreConfigPath);
 
     public static LevelsConfig LoadLevels(ContentRoot content) =>
         content.LoadJson<LevelsConfig>(LevelsConfigPath).WithConsistentValues();

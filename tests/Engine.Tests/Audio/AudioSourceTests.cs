@@ -78,41 +78,4 @@ public sealed class AudioSourceTests : IDisposable
         Assert.False(played);
         Assert.Equal([new HapticPulse(40, 255)], _host.HapticPulses);
     }
-
-    private sealed class RecordingAudioDevice : IAudioDevice
-    {
-        private int _voices;
-
-        public List<string> Calls { get; } = [];
-
-        public bool IsAvailable => true;
-
-        public int LoadClip(string contentPath)
-        {
-            Calls.Add($"load {contentPath}");
-            return 0;
-        }
-
-        public void PlayOneShot(int clip, float volume) => Calls.Add(FormattableString.Invariant($"one-shot {clip} {volume}"));
-
-        public int Play(int clip, float volume, bool loop)
-        {
-            Calls.Add(FormattableString.Invariant($"play {clip} {volume} {(loop ? "loop" : "once")}"));
-            return _voices++;
-        }
-
-        public void SetVolume(int voice, float volume) => Calls.Add(FormattableString.Invariant($"volume {voice} {volume}"));
-
-        public void Pause(int voice) => Calls.Add($"pause {voice}");
-
-        public void Resume(int voice) => Calls.Add($"resume {voice}");
-
-        public void Stop(int voice) => Calls.Add($"stop {voice}");
-
-        public bool IsPlaying(int voice) => true;
-
-        public void Update()
-        {
-        }
-    }
 }
