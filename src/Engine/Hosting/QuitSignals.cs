@@ -12,16 +12,20 @@ namespace Corvane.Engine.Hosting;
 internal sealed class QuitSignals : IDisposable
 {
     private readonly GameRuntime _runtime;
-    private readonly PosixSignalRegistration[] _registrations;
+    private readonly IDisposable[] _registrations;
 
     private QuitSignals(GameRuntime runtime)
     {
         _runtime = runtime;
-        _registrations =
-        [
-            PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal),
-            PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal),
-        ];
+
+        // A process that hears the signals from its start hands them on, an earlier one included.
+        _registrations = ProcessQuitSignals.IsListening
+            ? [ProcessQuitSignals.Route(Request)]
+            :
+            [
+                PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal),
+                PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal),
+            ];
     }
 
     /// <summary>Listens until disposed.</summary>

@@ -1,0 +1,31 @@
+using Corvane.Engine.Content;
+using Corvane.Platewise.Level;
+using Corvane.Platewise.Reliability;
+
+namespace Corvane.Platewise.Desktop.Tests.Reliability;
+
+/// <summary>
+/// The short versions of the crash harness (tools/Reliability; docs/QUALITY.md has the long runs): the real
+/// executable stopped at seeded moments while it wins levels, its saved progress checked after every stop.
+/// </summary>
+public sealed class KillHarnessTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("platewise-kills-").FullName;
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    [Theory]
+    [InlineData("KILL", 3, 10)]
+    [InlineData("TERM", 2, 3)]
+    public async Task Stopped_runs_lose_nothing_and_the_game_plays_on(string signal, int lanes, int stopsPerLane)
+    {
+        var table = LevelTable.LoadShipped(ContentLocation.Root);
+        var reports = await Task.WhenAll(Enumerable.Range(0, lanes).Select(lane => Task.Run(() =>
+            new KillHarness(Path.Combine(_folder, $"lane-{lane}"), 20 + lane, signal, new RoundPlanner(table))
+                .Run(stopsPerLane, 400, 4000, TextWriter.Null))));
+
+        Assert.Empty(reports.SelectMany(report => report.Problems));
+        Assert.Equal(lanes * stopsPerLane, reports.Sum(report => report.Stops));
+        Assert.True(reports.Sum(report => report.LevelsWon) > lanes * 3, "the runs won hardly any levels, so the checks saw little");
+    }
+}

@@ -1,0 +1,18 @@
+using Corvane.Platewise.Reliability;
+
+namespace Corvane.Platewise.Desktop.Tests.Reliability;
+
+/// <summary>The short soak: levels won and lost in one process, and the saved counters matching what happened.</summary>
+public sealed class SoakTests
+{
+    [Fact]
+    public void Rounds_won_and_lost_in_one_process_are_counted_and_saved_without_an_exception()
+    {
+        var report = Soak.Run(levels: 24, loseEvery: 5, blockLevels: 8, TextWriter.Null);
+
+        Assert.Empty(report.Problems());
+        Assert.Equal(24, report.Saved.Level);
+        Assert.True(report.Rounds.Losses >= 4, $"only {report.Rounds.Losses} lost rounds");
+        Assert.True(report.Blocks.Count >= 3);
+    }
+}

@@ -1,0 +1,213 @@
+using System.Diagnostics;
+using System.Globalization;
+using Corvane.Engine.App;
+
+namespace Corvane.Platewise.Reliability;
+
+/// <summary>
+/// Starts the game headless on a script that plays from its saved level on, stops it with a signal at a seeded
+/// random moment, and checks the saved progress after every stop: the file passes SQLite's integrity check,
+/// <c>Level</c> never goes back and rises at most once per round the run reported won (exactly once after
+/// SIGTERM, which must also end the run cleanly with exit code 0), and <c>Money</c> never goes back and rises by
+/// the rewards of the completed claims (a SIGKILL may leave one claim part paid). A last run plays rounds to
+/// the end of its script, so the game still starts and plays on.
+/// </summary>
+public sealed class KillHarness(string dataFolder, int seed, string signal, RoundPlanner planner)
+{
+    public const int RoundsPerRun = 60;
+
+    private const int LosesEvery = 5;
+
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
+
+    private readonly GameRandom _random = new(seed);
+
+    private string PreferencesPath => Path.Combine(dataFolder, "prefs.db");
+
+    /// <summary>Stops <paramref name="kills"/> runs, stopping each between the delay bounds (milliseconds of wall time after start).</summary>
+    public KillReport Run(int kills, int minDelayMs, int maxDelayMs, TextWriter progress)
+    {
+        ArgumentNullException.ThrowIfNull(progress);
+        Directory.CreateDirectory(dataFolder);
+        var report = new KillReport();
+        for (var run = 1; run <= kills; run++)
+        {
+            var delay = _random.Range(minDelayMs, maxDelayMs);
+            var outcome = StopOnce(run, delay);
+            report.Add(outcome);
+            if (outcome.Problems.Count > 0)
+            {
+                progress.WriteLine($"[{signal} seed {seed}] run {run}: {string.Join("; ", outcome.Problems)}");
+            }
+        }
+
+        report.Add(PlayToTheEnd());
+        return report;
+    }
+
+    private StopOutcome StopOnce(int run, int delayMs)
+    {
+        var before = SavedProgress.Read(PreferencesPath);
+        var (script, log) = Prepare(run, Plans.From(planner, before.Level, RoundsPerRun, LosesEvery));
+        using var game = Start(script, log, run);
+
+        // A SIGTERM is timed from the moment the game's own code runs (its log file opens): before that the .NET
+        // host is still starting and the signal ends the process as it would any program. A SIGKILL may come at any time.
+        while (signal != "KILL" && !File.Exists(log) && !game.HasExited)
+        {
+            Thread.Sleep(10);
+        }
+
+        var exitedEarly = game.WaitForExit(delayMs);
+        if (!exitedEarly)
+        {
+            Signal(game, signal);
+        }
+
+        var stopped = game.WaitForExit(Patience);
+        var problems = new List<string>();
+        if (!stopped)
+        {
+            game.Kill();
+            problems.Add($"the run did not end within {Patience.TotalSeconds} s of SIGTERM");
+        }
+
+        if (exitedEarly)
+        {
+            problems.Add($"the run ended by itself with exit code {game.ExitCode} before the signal");
+        }
+        else if (signal == "TERM" && stopped && game.ExitCode != 0)
+        {
+            problems.Add($"SIGTERM ended the run with exit code {game.ExitCode}, not 0");
+        }
+
+        var after = SavedProgress.Read(PreferencesPath);
+        var lines = File.Exists(log) ? File.ReadAllLines(log) : [];
+        var wins = lines.Count(line => line.Contains(GameFlow.WonMarker, StringComparison.Ordinal));
+        problems.AddRange(Check(before, after, wins, lines));
+        return new StopOutcome(run, delayMs, before, after, wins, lines.Any(line => line.Contains("lvl index", StringComparison.Ordinal)), problems);
+    }
+
+    private StopOutcome PlayToTheEnd()
+    {
+        const int rounds = 3;
+        var before = SavedProgress.Read(PreferencesPath);
+        var (script, log) = Prepare(0, Plans.From(planner, before.Level, rounds, loseEvery: 0));
+        using var game = Start(script, log, 0);
+        var problems = new List<string>();
+        if (!game.WaitForExit(Patience))
+        {
+            game.Kill();
+            problems.Add("the last run did not finish its script");
+        }
+        else if (game.ExitCode != 0)
+        {
+            problems.Add($"the last run ended with exit code {game.ExitCode}");
+        }
+
+        var after = SavedProgress.Read(PreferencesPath);
+        if (after.Level != before.Level + rounds)
+        {
+            problems.Add($"the last run won {rounds} levels, but Level went from {before.Level} to {after.Level}");
+        }
+
+        var lines = File.Exists(log) ? File.ReadAllLines(log) : [];
+        problems.AddRange(Check(before, after, rounds, lines));
+        return new StopOutcome(0, 0, before, after, rounds, Played: true, problems);
+    }
+
+    private IEnumerable<string> Check(SavedProgress before, SavedProgress after, int wins, string[] log)
+    {
+        if (after.Integrity != "ok")
+        {
+            yield return $"prefs.db fails the integrity check: {after.Integrity}";
+        }
+
+        var rise = after.Level - before.Level;
+        var fewest = signal == "KILL" ? Math.Max(0, wins - 1) : wins;
+        if (rise < fewest || rise > wins)
+        {
+            yield return $"Level went from {before.Level} to {after.Level} in a run that reported {wins} won rounds";
+        }
+
+        var paid = after.Money - before.Money;
+        var partial = signal == "KILL" ? GameFlow.RewardPerWin : 0;
+        if (paid < rise * GameFlow.RewardPerWin || paid > (rise * GameFlow.RewardPerWin) + partial)
+        {
+            yield return $"Money went from {before.Money} to {after.Money} while Level rose by {rise}";
+        }
+
+        foreach (var line in log.Where(line => line.Contains("Unhandled failure", StringComparison.Ordinal) || line.Contains("Exception", StringComparison.Ordinal)).Take(3))
+        {
+            yield return "logged: " + line;
+        }
+    }
+
+    private (string Script, string Log) Prepare(int run, IEnumerable<RoundPlan> rounds)
+    {
+        var runs = Directory.CreateDirectory(Path.Combine(dataFolder + "-runs")).FullName;
+        var script = Path.Combine(runs, $"run-{run}.txt");
+        File.WriteAllLines(script, GameFlow.Script(rounds));
+        var log = Path.Combine(runs, $"run-{run}.log");
+        File.Delete(log);
+        return (script, log);
+    }
+
+    private Process Start(string script, string log, int run)
+    {
+        var start = new ProcessStartInfo(DotnetHost())
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        foreach (var argument in (string[])[
+            Path.Combine(AppContext.BaseDirectory, "platewise.dll"), "--headless", "--data-dir", dataFolder,
+            "--script", script, "--log", log, "--seed", (seed + run).ToString(CultureInfo.InvariantCulture)])
+        {
+            start.ArgumentList.Add(argument);
+        }
+
+        var game = Process.Start(start) ?? throw new InvalidOperationException("the game could not be started");
+        game.OutputDataReceived += (_, _) => { };
+        game.ErrorDataReceived += (_, _) => { };
+        game.BeginOutputReadLine();
+        game.BeginErrorReadLine();
+        return game;
+    }
+
+    private static void Signal(Process game, string name)
+    {
+        if (name == "KILL")
+        {
+            game.Kill();
+            return;
+        }
+
+        using var kill = Process.Start("kill", ["-" + name, game.Id.ToString(CultureInfo.InvariantCulture)]);
+        kill.WaitForExit();
+    }
+
+    private static string DotnetHost() =>
+        Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : Environment.ProcessPath ?? "dotnet";
+}
+
+/// <summary>One stopped run: when it was stopped, the progress before and after, the wins it reported, whether it loaded a level.</summary>
+public sealed record StopOutcome(int Run, int DelayMs, SavedProgress Before, SavedProgress After, int Wins, bool Played, IReadOnlyList<string> Problems);
+
+/// <summary>Every stopped run of a harness, and the figures over them.</summary>
+public sealed class KillReport
+{
+    private readonly List<StopOutcome> _outcomes = [];
+
+    public IReadOnlyList<StopOutcome> Outcomes => _outcomes;
+
+    public int Stops => _outcomes.Count(outcome => outcome.Run > 0);
+
+    public int LevelsWon => _outcomes.Sum(outcome => outcome.After.Level - outcome.Before.Level);
+
+    public int RunsThatPlayed => _outcomes.Count(outcome => outcome.Played);
+
+    public IEnumerable<string> Problems => _outcomes.SelectMany(outcome => outcome.Problems.Select(problem => $"run {outcome.Run}: {problem}"));
+
+    public void Add(StopOutcome outcome) => _outcomes.Add(outcome);
+}

@@ -1,0 +1,51 @@
+using Corvane.Engine.Content;
+using Corvane.Engine.Diagnostics;
+using Corvane.Platewise.Level;
+using Corvane.Platewise.Reliability;
+
+// platewise-reliability script ROUNDS [LOSE_EVERY]     print a script that plays ROUNDS rounds from level 0
+// platewise-reliability kill KILLS [SEED] [KILL|TERM] [LANES]
+// platewise-reliability soak LEVELS [LOSE_EVERY]
+Log.Enabled = false;
+var planner = new RoundPlanner(LevelTable.LoadShipped(ContentLocation.Root));
+int Number(int index, int fallback) => args.Length > index ? int.Parse(args[index], System.Globalization.CultureInfo.InvariantCulture) : fallback;
+switch (args.FirstOrDefault())
+{
+    case "script":
+        foreach (var line in GameFlow.Script(Plans.From(planner, 0, Number(1, 10), Number(2, 0))))
+        {
+            Console.WriteLine(line);
+        }
+
+        return 0;
+    case "kill":
+        var folder = Directory.CreateTempSubdirectory("platewise-kill-").FullName;
+        var signal = args.Length > 3 ? args[3] : "KILL";
+        var lanes = Number(4, 1);
+        var reports = Enumerable.Range(0, lanes).AsParallel().WithDegreeOfParallelism(lanes)
+            .Select(lane => new KillHarness(Path.Combine(folder, $"lane-{lane}"), Number(2, 1) + (1000 * lane), signal, new RoundPlanner(LevelTable.LoadShipped(ContentLocation.Root)))
+                .Run(Number(1, 30) / lanes, 400, 4000, Console.Out))
+            .ToList();
+        var problems = reports.SelectMany(one => one.Problems).ToList();
+        Console.WriteLine($"SIG{signal}: {reports.Sum(one => one.Stops)} stops, {reports.Sum(one => one.LevelsWon)} levels won across them, {reports.Sum(one => one.RunsThatPlayed)} runs loaded a level, {problems.Count} problems (runs in {folder})");
+        problems.ForEach(problem => Console.WriteLine("PROBLEM: " + problem));
+        return problems.Count == 0 ? 0 : 1;
+    case "soak":
+        Log.Enabled = true;
+        var report = Soak.Run(Number(1, 10_000), Number(2, 7), blockLevels: 100, Console.Out);
+        Console.WriteLine($"won {report.Rounds.Wins}, lost {report.Rounds.Losses}, saved {report.Saved}, working set growth after the first block {report.WorkingSetGrowthMB:F1} MB");
+        foreach (var (text, count) in report.Rounds.Errors)
+        {
+            Console.WriteLine($"error x{count}: {text}");
+        }
+
+        foreach (var problem in report.Problems())
+        {
+            Console.WriteLine("PROBLEM: " + problem);
+        }
+
+        return report.Problems().Any() ? 1 : 0;
+    default:
+        Console.Error.WriteLine("usage: platewise-reliability script ROUNDS [LOSE_EVERY] | kill KILLS [SEED] [KILL|TERM] [LANES] | soak LEVELS [LOSE_EVERY]");
+        return 2;
+}

@@ -1,0 +1,116 @@
+using Corvane.Engine.App;
+using Corvane.Platewise.Configs;
+using Corvane.Platewise.Level;
+using Corvane.Platewise.Level.Checking;
+
+namespace Corvane.Platewise.Reliability;
+
+/// <summary>
+/// Plans rounds for a level table: a won round taps the solver's solution of the level's record, a lost one
+/// taps at random (seeded) until the model says the round is lost. Records play as the game picks them,
+/// the level counter modulo the number of records; each record is solved once.
+/// </summary>
+public sealed class RoundPlanner(LevelGridsConfig table)
+{
+    private readonly Dictionary<int, IReadOnlyList<PlannedTap>> _wins = [];
+    private readonly Dictionary<int, IReadOnlyList<PlannedTap>?> _losses = [];
+
+    public int Records => table.Items.Count;
+
+    public RoundPlan Win(int level)
+    {
+        var record = level % Records;
+        if (!_wins.TryGetValue(record, out var taps))
+        {
+            var model = Model(record);
+            var solution = new LevelSolver(model).Solve();
+            if (solution.Outcome != SolveOutcome.Winnable)
+            {
+                throw new InvalidOperationException($"level record {record} is not winnable ({solution.Outcome}); the harness needs winnable levels");
+            }
+
+            _wins[record] = taps = Annotate(model, [.. solution.Taps.Select(cell => IndexOf(model, cell))]);
+        }
+
+        return new RoundPlan(level, record, taps, Wins: true);
+    }
+
+    /// <summary>A lost round at the level, or null when no careless play of its record loses.</summary>
+    public RoundPlan? Loss(int level)
+    {
+        var record = level % Records;
+        if (!_losses.TryGetValue(record, out var taps))
+        {
+            _losses[record] = taps = CarelessLoss(Model(record));
+        }
+
+        return taps is null ? null : new RoundPlan(level, record, taps, Wins: false);
+    }
+
+    private PuzzleModel Model(int record)
+    {
+        var item = table.Items[record];
+        return PuzzleModel.Create(item.GridData, item.Orders, item.TableSlots);
+    }
+
+    private static int IndexOf(PuzzleModel model, GridPosition cell)
+    {
+        for (var i = 0; i < model.ProductCount; i++)
+        {
+            if (model.Cells[i] == cell)
+            {
+                return i;
+            }
+        }
+
+        throw new InvalidOperationException($"the solution taps {cell}, where the record has no product");
+    }
+
+    private static IReadOnlyList<PlannedTap> Annotate(PuzzleModel model, IReadOnlyList<int> products)
+    {
+        var state = PuzzleState.Start(model);
+        var taps = new List<PlannedTap>();
+        foreach (var product in products)
+        {
+            var next = state.Tap(model, product);
+            taps.Add(new PlannedTap(model.Cells[product], next is { } after ? after.Customer - state.Customer : 0));
+            if (next is null)
+            {
+                break;
+            }
+
+            state = next.Value;
+        }
+
+        return taps;
+    }
+
+    private static IReadOnlyList<PlannedTap>? CarelessLoss(PuzzleModel model)
+    {
+        for (var seed = 1; seed <= 200; seed++)
+        {
+            var random = new GameRandom(seed);
+            var state = PuzzleState.Start(model);
+            var products = new List<int>();
+            while (!state.IsWon)
+            {
+                var movable = Enumerable.Range(0, model.ProductCount).Where(state.CanTap).ToList();
+                if (movable.Count == 0)
+                {
+                    break;
+                }
+
+                var product = movable[random.Range(0, movable.Count)];
+                products.Add(product);
+                if (state.Tap(model, product) is not { } next)
+                {
+                    return Annotate(model, products);
+                }
+
+                state = next;
+            }
+        }
+
+        return null;
+    }
+}

@@ -1,0 +1,150 @@
+using System.Diagnostics;
+using Corvane.Engine.Content;
+using Corvane.Engine.Diagnostics;
+using Corvane.Engine.Hosting;
+using Corvane.Engine.Storage;
+using Corvane.Platewise.Authoring;
+using Corvane.Platewise.Desktop.Automation;
+using Corvane.Platewise.Desktop.Hosts;
+
+namespace Corvane.Platewise.Reliability;
+
+/// <summary>
+/// Plays many levels in this process, headless, on a script made from the solver's solutions (every
+/// <c>loseEvery</c>-th round a seeded careless loss), with the saved progress in a throwaway file. Every
+/// <c>blockLevels</c> won levels it records the working set, the managed heap and the frame times of
+/// the block; at the end it compares the saved counters with the rounds the log reported.
+/// </summary>
+public static class Soak
+{
+    public static SoakReport Run(int levels, int loseEvery, int blockLevels, TextWriter progress)
+    {
+        ArgumentNullException.ThrowIfNull(progress);
+        var folder = Directory.CreateTempSubdirectory("platewise-soak-");
+        var sinks = Log.Sinks.ToList();
+        var rounds = new RoundLog();
+        Log.ClearSinks();
+        Log.AddSink(rounds);
+        try
+        {
+            using var store = PreferenceStore.Open(Path.Combine(folder.FullName, "prefs.db"));
+            Preferences.Current = store;
+            var content = GameContent.Load(ContentLocation.Root);
+            var planner = new RoundPlanner(content.LevelGrids);
+            var plans = Plans.From(planner, 0, levels + (loseEvery > 1 ? levels / (loseEvery - 1) : 0), loseEvery)
+                .Where(plan => plan.Level < levels || !plan.Wins).TakeWhile(plan => plan.Level < levels).ToList();
+            var (commands, problems) = ScriptParser.Parse(GameFlow.Script(plans));
+            if (problems.Count > 0)
+            {
+                throw new InvalidOperationException("the generated script is malformed: " + problems[0]);
+            }
+
+            using var host = new GameHost(new GameHostSettings { SteppedFrameSeconds = HeadlessHost.FrameSeconds });
+            GameScenes.Start(host.Runtime, content);
+            _ = new ScriptRunner(host, commands, window: null, screenshotDirectory: null);
+            var sampler = new SoakSampler(host, rounds, blockLevels, progress);
+            host.Run();
+            sampler.Finish();
+
+            var saved = new SavedCounters(store.GetInt("Level"), store.GetInt("RoundsPlayed"), store.GetInt("Money"));
+            return new SoakReport(plans.Count(plan => plan.Wins), plans.Count(plan => !plan.Wins), rounds, saved, sampler.Blocks);
+        }
+        finally
+        {
+            Preferences.Current = PreferenceStore.InMemory();
+            Log.ClearSinks();
+            foreach (var sink in sinks)
+            {
+                Log.AddSink(sink);
+            }
+
+            folder.Delete(recursive: true);
+        }
+    }
+
+    private sealed class SoakSampler
+    {
+        private readonly RoundLog _rounds;
+        private readonly TextWriter _progress;
+        private readonly Stopwatch _clock = Stopwatch.StartNew();
+        private readonly List<double> _frames = [];
+        private double _last;
+        private readonly int _blockLevels;
+        private int _blockEnd;
+
+        public SoakSampler(GameHost host, RoundLog rounds, int blockLevels, TextWriter progress)
+        {
+            (_rounds, _progress, _blockLevels, _blockEnd) = (rounds, progress, blockLevels, blockLevels);
+            host.FrameStarting += OnFrame;
+        }
+
+        public List<SoakBlock> Blocks { get; } = [];
+
+        public void Finish() => Sample();
+
+        private void OnFrame()
+        {
+            var now = _clock.Elapsed.TotalMilliseconds;
+            _frames.Add(now - _last);
+            _last = now;
+            if (_rounds.Wins >= _blockEnd)
+            {
+                Sample();
+                _blockEnd += _blockLevels;
+            }
+        }
+
+        private void Sample()
+        {
+            if (_frames.Count == 0)
+            {
+                return;
+            }
+
+            _frames.Sort();
+            var block = new SoakBlock(
+                _rounds.Wins,
+                _rounds.Losses,
+                Environment.WorkingSet / (1024d * 1024d),
+                GC.GetTotalMemory(forceFullCollection: false) / (1024d * 1024d),
+                _frames[_frames.Count / 2],
+                _frames[Math.Min(_frames.Count - 1, (int)Math.Ceiling(_frames.Count * 0.99) - 1)],
+                _frames.Count,
+                _clock.Elapsed.TotalSeconds);
+            Blocks.Add(block);
+            _progress.WriteLine(block);
+            _frames.Clear();
+        }
+    }
+}
+
+/// <summary>The saved values the soak compares with what the log reported.</summary>
+public sealed record SavedCounters(int Level, int RoundsPlayed, int Money);
+
+/// <summary>One block of won levels: the counts so far, memory at its end (MiB) and its frames' times (ms).</summary>
+public sealed record SoakBlock(int Wins, int Losses, double WorkingSetMB, double ManagedMB, double FrameMedianMs, double FrameP99Ms, int Frames, double WallSeconds);
+
+/// <summary>What the soak planned, what the log reported, what was saved, and the blocks.</summary>
+public sealed record SoakReport(int PlannedWins, int PlannedLosses, RoundLog Rounds, SavedCounters Saved, IReadOnlyList<SoakBlock> Blocks)
+{
+    /// <summary>Working-set growth from the end of the first block to the highest later sample, in MiB.</summary>
+    public double WorkingSetGrowthMB => Blocks.Count < 2 ? 0 : Blocks.Skip(1).Max(block => block.WorkingSetMB) - Blocks[0].WorkingSetMB;
+
+    public IEnumerable<string> Problems()
+    {
+        if (Rounds.Wins != PlannedWins || Rounds.Losses != PlannedLosses)
+        {
+            yield return $"the log reports {Rounds.Wins} won and {Rounds.Losses} lost rounds; the script plays {PlannedWins} and {PlannedLosses}";
+        }
+
+        if (Saved.Level != Rounds.Wins || Saved.RoundsPlayed != Rounds.Wins + Rounds.Losses || Saved.Money != Rounds.Wins * GameFlow.RewardPerWin)
+        {
+            yield return $"saved Level {Saved.Level}, RoundsPlayed {Saved.RoundsPlayed}, Money {Saved.Money} do not match {Rounds.Wins} won and {Rounds.Losses} lost rounds";
+        }
+
+        if (Rounds.Exceptions > 0)
+        {
+            yield return $"{Rounds.Exceptions} exceptions were logged";
+        }
+    }
+}
