@@ -24,7 +24,7 @@ public sealed class KillHarness(string dataFolder, int seed, string signal, Roun
 
     private string PreferencesPath => Path.Combine(dataFolder, "prefs.db");
 
-    /// <summary>Stops <paramref name="kills"/> runs, stopping each between the delay bounds (milliseconds of wall time after start).</summary>
+    /// <summary>Stops <paramref name="kills"/> runs, each between the delay bounds (milliseconds of wall time after the game's log opens).</summary>
     public KillReport Run(int kills, int minDelayMs, int maxDelayMs, TextWriter progress)
     {
         ArgumentNullException.ThrowIfNull(progress);
@@ -51,9 +51,10 @@ public sealed class KillHarness(string dataFolder, int seed, string signal, Roun
         var (script, log) = Prepare(run, Plans.From(planner, before.Level, RoundsPerRun, LosesEvery));
         using var game = Start(script, log, run);
 
-        // A SIGTERM is timed from the moment the game's own code runs (its log file opens): before that the .NET
-        // host is still starting and the signal ends the process as it would any program. A SIGKILL may come at any time.
-        while (signal != "KILL" && !File.Exists(log) && !game.HasExited)
+        // Stops are timed from the moment the game's own code runs (its log file opens, before the saved progress
+        // does): before that the .NET host is still starting, nothing of the game is open, and a SIGTERM ends the
+        // process as it would any program's.
+        while (!File.Exists(log) && !game.HasExited)
         {
             Thread.Sleep(10);
         }

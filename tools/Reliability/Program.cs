@@ -6,6 +6,7 @@ using Corvane.Platewise.Reliability;
 // platewise-reliability script ROUNDS [LOSE_EVERY]     print a script that plays ROUNDS rounds from level 0
 // platewise-reliability kill KILLS [SEED] [KILL|TERM] [LANES]
 // platewise-reliability soak LEVELS [LOSE_EVERY]
+// platewise-reliability full-disk                 (root: mounts a 256 KiB tmpfs)
 Log.Enabled = false;
 var planner = new RoundPlanner(LevelTable.LoadShipped(ContentLocation.Root));
 int Number(int index, int fallback) => args.Length > index ? int.Parse(args[index], System.Globalization.CultureInfo.InvariantCulture) : fallback;
@@ -24,12 +25,20 @@ switch (args.FirstOrDefault())
         var lanes = Number(4, 1);
         var reports = Enumerable.Range(0, lanes).AsParallel().WithDegreeOfParallelism(lanes)
             .Select(lane => new KillHarness(Path.Combine(folder, $"lane-{lane}"), Number(2, 1) + (1000 * lane), signal, new RoundPlanner(LevelTable.LoadShipped(ContentLocation.Root)))
-                .Run(Number(1, 30) / lanes, 400, 4000, Console.Out))
+                .Run(Number(1, 30) / lanes, 0, 4000, Console.Out))
             .ToList();
         var problems = reports.SelectMany(one => one.Problems).ToList();
         Console.WriteLine($"SIG{signal}: {reports.Sum(one => one.Stops)} stops, {reports.Sum(one => one.LevelsWon)} levels won across them, {reports.Sum(one => one.RunsThatPlayed)} runs loaded a level, {problems.Count} problems (runs in {folder})");
         problems.ForEach(problem => Console.WriteLine("PROBLEM: " + problem));
         return problems.Count == 0 ? 0 : 1;
+    case "full-disk":
+        var diskProblems = FullDiskHarness.Run(planner, Console.Out);
+        foreach (var problem in diskProblems)
+        {
+            Console.WriteLine("PROBLEM: " + problem);
+        }
+
+        return diskProblems.Count == 0 ? 0 : 1;
     case "soak":
         Log.Enabled = true;
         var report = Soak.Run(Number(1, 10_000), Number(2, 7), blockLevels: 100, Console.Out);
@@ -46,6 +55,6 @@ switch (args.FirstOrDefault())
 
         return report.Problems().Any() ? 1 : 0;
     default:
-        Console.Error.WriteLine("usage: platewise-reliability script ROUNDS [LOSE_EVERY] | kill KILLS [SEED] [KILL|TERM] [LANES] | soak LEVELS [LOSE_EVERY]");
+        Console.Error.WriteLine("usage: platewise-reliability script ROUNDS [LOSE_EVERY] | kill KILLS [SEED] [KILL|TERM] [LANES] | soak LEVELS [LOSE_EVERY] | full-disk");
         return 2;
 }

@@ -22,7 +22,7 @@ public sealed class KillHarnessTests : IDisposable
         var table = LevelTable.LoadShipped(ContentLocation.Root);
         var reports = await Task.WhenAll(Enumerable.Range(0, lanes).Select(lane => Task.Run(() =>
             new KillHarness(Path.Combine(_folder, $"lane-{lane}"), 20 + lane, signal, new RoundPlanner(table))
-                .Run(stopsPerLane, 400, 4000, TextWriter.Null))));
+                .Run(stopsPerLane, 0, 4000, TextWriter.Null))));
 
         Assert.Empty(reports.SelectMany(report => report.Problems));
         Assert.Equal(lanes * stopsPerLane, reports.Sum(report => report.Stops));
