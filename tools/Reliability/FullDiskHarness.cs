@@ -29,16 +29,16 @@ public static class FullDiskHarness
             var script = Path.Combine(work, "script.txt");
             var log = Path.Combine(work, "run.log");
             File.WriteAllLines(script, GameFlow.Script(Plans.From(planner, 0, Rounds, loseEvery: 0)));
-            using var game = Process.Start(Arguments(data, script, log)) ?? throw new InvalidOperationException("the game could not be started");
+            using var game = HeadlessGame.Start(data, script, log, seed: 1);
 
             WaitFor(log, lines => lines.Any(line => line.Contains("lvl index", StringComparison.Ordinal)), game);
             var filler = Fill(mount);
             progress.WriteLine($"filled the filesystem with {new FileInfo(filler).Length:N0} bytes");
             var failedAt = WaitFor(log, lines => lines.Any(line => line.Contains("[PreferenceStore] Saving to", StringComparison.Ordinal)), game);
-            var winsBefore = Wins(failedAt);
-            WaitFor(log, lines => Wins(lines) >= winsBefore + 2, game);
+            var winsBefore = HeadlessGame.Wins(failedAt);
+            WaitFor(log, lines => HeadlessGame.Wins(lines) >= winsBefore + 2, game);
             File.Delete(filler);
-            progress.WriteLine($"freed the space after {Wins(File.ReadAllLines(log))} wins");
+            progress.WriteLine($"freed the space after {HeadlessGame.Wins(File.ReadAllLines(log))} wins");
 
             if (!game.WaitForExit(Patience))
             {
@@ -53,15 +53,15 @@ public static class FullDiskHarness
             var lines = File.ReadAllLines(log);
             var saved = SavedProgress.Read(Path.Combine(data, "prefs.db"));
             var failures = lines.Count(line => line.Contains("[PreferenceStore] Saving to", StringComparison.Ordinal));
-            progress.WriteLine($"{Wins(lines)} wins, {failures} failure line(s), saved {saved}");
+            progress.WriteLine($"{HeadlessGame.Wins(lines)} wins, {failures} failure line(s), saved {saved}");
             if (saved.Integrity != "ok")
             {
                 problems.Add($"prefs.db fails the integrity check: {saved.Integrity}");
             }
 
-            if (saved.Level != Wins(lines) || saved.Level != Rounds)
+            if (saved.Level != HeadlessGame.Wins(lines) || saved.Level != Rounds)
             {
-                problems.Add($"Level {saved.Level} was saved after {Wins(lines)} wins of {Rounds}");
+                problems.Add($"Level {saved.Level} was saved after {HeadlessGame.Wins(lines)} wins of {Rounds}");
             }
 
             if (failures != 1)
@@ -82,8 +82,6 @@ public static class FullDiskHarness
 
         return problems;
     }
-
-    private static int Wins(IEnumerable<string> lines) => lines.Count(line => line.Contains(GameFlow.WonMarker, StringComparison.Ordinal));
 
     private static string Fill(string mount)
     {
@@ -125,17 +123,6 @@ public static class FullDiskHarness
         }
 
         throw new TimeoutException("the run did not reach the awaited point in time");
-    }
-
-    private static ProcessStartInfo Arguments(string data, string script, string log)
-    {
-        var start = new ProcessStartInfo(Environment.ProcessPath ?? "dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var argument in (string[])[Path.Combine(AppContext.BaseDirectory, "platewise.dll"), "--headless", "--data-dir", data, "--script", script, "--log", log, "--seed", "1"])
-        {
-            start.ArgumentList.Add(argument);
-        }
-
-        return start;
     }
 
     private static void Shell(string command, params string[] arguments)

@@ -49,7 +49,7 @@ public sealed class KillHarness(string dataFolder, int seed, string signal, Roun
     {
         var before = SavedProgress.Read(PreferencesPath);
         var (script, log) = Prepare(run, Plans.From(planner, before.Level, RoundsPerRun, LosesEvery));
-        using var game = Start(script, log, run);
+        using var game = HeadlessGame.Start(dataFolder, script, log, seed + run);
 
         // Stops are timed from the moment the game's own code runs (its log file opens, before the saved progress
         // does): before that the .NET host is still starting, nothing of the game is open, and a SIGTERM ends the
@@ -84,7 +84,7 @@ public sealed class KillHarness(string dataFolder, int seed, string signal, Roun
 
         var after = SavedProgress.Read(PreferencesPath);
         var lines = File.Exists(log) ? File.ReadAllLines(log) : [];
-        var wins = lines.Count(line => line.Contains(GameFlow.WonMarker, StringComparison.Ordinal));
+        var wins = HeadlessGame.Wins(lines);
         problems.AddRange(Check(before, after, wins, lines));
         return new StopOutcome(run, delayMs, before, after, wins, lines.Any(line => line.Contains("lvl index", StringComparison.Ordinal)), problems);
     }
@@ -94,7 +94,7 @@ public sealed class KillHarness(string dataFolder, int seed, string signal, Roun
         const int rounds = 3;
         var before = SavedProgress.Read(PreferencesPath);
         var (script, log) = Prepare(0, Plans.From(planner, before.Level, rounds, loseEvery: 0));
-        using var game = Start(script, log, 0);
+        using var game = HeadlessGame.Start(dataFolder, script, log, seed);
         var problems = new List<string>();
         if (!game.WaitForExit(Patience))
         {
@@ -154,28 +154,6 @@ public sealed class KillHarness(string dataFolder, int seed, string signal, Roun
         return (script, log);
     }
 
-    private Process Start(string script, string log, int run)
-    {
-        var start = new ProcessStartInfo(DotnetHost())
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        };
-        foreach (var argument in (string[])[
-            Path.Combine(AppContext.BaseDirectory, "platewise.dll"), "--headless", "--data-dir", dataFolder,
-            "--script", script, "--log", log, "--seed", (seed + run).ToString(CultureInfo.InvariantCulture)])
-        {
-            start.ArgumentList.Add(argument);
-        }
-
-        var game = Process.Start(start) ?? throw new InvalidOperationException("the game could not be started");
-        game.OutputDataReceived += (_, _) => { };
-        game.ErrorDataReceived += (_, _) => { };
-        game.BeginOutputReadLine();
-        game.BeginErrorReadLine();
-        return game;
-    }
-
     private static void Signal(Process game, string name)
     {
         if (name == "KILL")
@@ -187,9 +165,6 @@ public sealed class KillHarness(string dataFolder, int seed, string signal, Roun
         using var kill = Process.Start("kill", ["-" + name, game.Id.ToString(CultureInfo.InvariantCulture)]);
         kill.WaitForExit();
     }
-
-    private static string DotnetHost() =>
-        Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : Environment.ProcessPath ?? "dotnet";
 }
 
 /// <summary>One stopped run: when it was stopped, the progress before and after, the wins it reported, whether it loaded a level.</summary>
