@@ -1,0 +1,93 @@
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using Corvane.Engine.Objects;
+using Corvane.Engine.Testing;
+using Corvane.Engine.UI;
+using Loomkit.Modules.Input;
+
+namespace Corvane.Platewise.Benchmarks;
+
+/// <summary>
+/// Frames of a scene with a full-screen input surface: without the input manager (the reference), with it and
+/// no pointer down (after a press with a drag has come and gone), and with it while a finger drags.
+/// </summary>
+[MemoryDiagnoser]
+public class InputFrameBenchmark
+{
+    private TestHost? _host;
+    private float _direction = 1f;
+
+    [GlobalSetup(Target = nameof(IdleFrameWithoutInputManager))]
+    public void SetupWithoutManager() => BuildSurface(withManager: false);
+
+    [GlobalSetup(Target = nameof(IdleFrameWithInputManager))]
+    public void SetupIdle()
+    {
+        BuildSurface(withManager: true);
+        _host!.PointerDown(500f, 900f);
+        _host.Step();
+        for (var i = 1; i <= 60; i++)
+        {
+            _host.PointerMove(500f + (i * 10f), 900f);
+            _host.Step();
+        }
+
+        _host.PointerUp(1100f, 900f);
+        _host.Step(60);
+    }
+
+    [GlobalSetup(Target = nameof(DragFrame))]
+    public void SetupDragging()
+    {
+        BuildSurface(withManager: true);
+        _host!.PointerDown(500f, 900f);
+        _host.PointerMove(540f, 900f);
+        _host.Step(120);
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        _host?.Dispose();
+        Corvane.Engine.Diagnostics.Log.Enabled = true;
+    }
+
+    [Benchmark(Baseline = true)]
+    public void IdleFrameWithoutInputManager() => _host!.Step();
+
+    [Benchmark]
+    public void IdleFrameWithInputManager() => _host!.Step();
+
+    /// <summary>One drag event of 30 px, back and forth, and the frame it arrives in.</summary>
+    [Benchmark]
+    public void DragFrame()
+    {
+        _direction = -_direction;
+        _host!.PointerMove(540f + (_direction * 15f), 900f);
+        _host.Step();
+    }
+
+    private void BuildSurface(bool withManager)
+    {
+        _host = new TestHost();
+        Corvane.Engine.Diagnostics.Log.Enabled = false;
+        var canvas = GameObject.CreateUI("Canvas");
+        canvas.AddComponent<CanvasScaler>();
+        canvas.AddComponent<Canvas>();
+        var surface = GameObject.CreateUI("Input surface");
+        surface.RectTransform.SetParent(canvas.Transform, worldPositionStays: false);
+        surface.RectTransform.AnchorMin = Vector2.Zero;
+        surface.RectTransform.AnchorMax = Vector2.One;
+        surface.RectTransform.SizeDelta = Vector2.Zero;
+        var image = surface.AddComponent<Image>();
+        if (withManager)
+        {
+            var owner = new GameObject("MInput");
+            owner.SetActive(false);
+            owner.AddComponent<MInput>().InputImage = image;
+            owner.SetActive(true);
+        }
+
+        _host.Step(2);
+    }
+}
