@@ -1,5 +1,6 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
+using Corvane.Engine.Input;
 using Corvane.Engine.Objects;
 using Corvane.Engine.Testing;
 using Corvane.Engine.UI;
@@ -8,8 +9,8 @@ using Loomkit.Modules.Input;
 namespace Corvane.Platewise.Benchmarks;
 
 /// <summary>
-/// Frames of a scene with a full-screen input surface: without the input manager (the reference), with it and
-/// no pointer down (after a press with a drag has come and gone), and with it while a finger drags.
+/// Frames of a scene with a full-screen input surface after a press with a drag has come and gone: without the
+/// input manager (the reference) and with it; and a frame with it while a finger drags.
 /// </summary>
 [MemoryDiagnoser]
 public class InputFrameBenchmark
@@ -18,23 +19,10 @@ public class InputFrameBenchmark
     private float _direction = 1f;
 
     [GlobalSetup(Target = nameof(IdleFrameWithoutInputManager))]
-    public void SetupWithoutManager() => BuildSurface(withManager: false);
+    public void SetupWithoutManager() => BuildSurfaceAndDragOnce(withManager: false);
 
     [GlobalSetup(Target = nameof(IdleFrameWithInputManager))]
-    public void SetupIdle()
-    {
-        BuildSurface(withManager: true);
-        _host!.PointerDown(500f, 900f);
-        _host.Step();
-        for (var i = 1; i <= 60; i++)
-        {
-            _host.PointerMove(500f + (i * 10f), 900f);
-            _host.Step();
-        }
-
-        _host.PointerUp(1100f, 900f);
-        _host.Step(60);
-    }
+    public void SetupIdle() => BuildSurfaceAndDragOnce(withManager: true);
 
     [GlobalSetup(Target = nameof(DragFrame))]
     public void SetupDragging()
@@ -67,6 +55,22 @@ public class InputFrameBenchmark
         _host.Step();
     }
 
+    /// <summary>The same pointer history for both idle frames: a press, a second of dragging, the release, a second of rest.</summary>
+    private void BuildSurfaceAndDragOnce(bool withManager)
+    {
+        BuildSurface(withManager);
+        _host!.PointerDown(500f, 900f);
+        _host.Step();
+        for (var i = 1; i <= 60; i++)
+        {
+            _host.PointerMove(500f + (i * 10f), 900f);
+            _host.Step();
+        }
+
+        _host.PointerUp(1100f, 900f);
+        _host.Step(60);
+    }
+
     private void BuildSurface(bool withManager)
     {
         _host = new TestHost();
@@ -80,6 +84,9 @@ public class InputFrameBenchmark
         surface.RectTransform.AnchorMax = Vector2.One;
         surface.RectTransform.SizeDelta = Vector2.Zero;
         var image = surface.AddComponent<Image>();
+
+        // The reference receives the same UI events; only nobody turns them into input.
+        PointerEventStreams.Of(surface);
         if (withManager)
         {
             var owner = new GameObject("MInput");

@@ -139,7 +139,7 @@ public sealed class SystemTests
     }
 
     [Fact]
-    public void Waiting_for_all_systems_lets_frames_pass_until_one_is_catalogued_then_waits_for_each_in_turn()
+    public void Waiting_for_all_systems_lets_frames_pass_until_one_is_catalogued_then_waits_for_the_enabled_ones_catalogued_then()
     {
         using var host = new TestHost();
         var all = ESystems.AllSystemsInitialization();
@@ -148,12 +148,17 @@ public sealed class SystemTests
 
         var round = SystemObjects.CreateGated<RoundSystem>(s => s.Gate);
         var menu = SystemObjects.CreateGated<MenuSystem>(s => s.Gate);
+        SystemObjects.CreateGated<NeedySystem>(s => s.Gate).Enabled = false;
         menu.Gate.Open();
         host.Step(3);
         Assert.False(all.IsCompleted);
 
+        var late = SystemObjects.CreateGated<PlainSystem>(s => s.Gate);
         round.Gate.Open();
         host.Await(all, maxFrames: 3);
+        Assert.False(late.Initialized.Value);
+        late.Gate.Open();
+        host.Step();
         Assert.True(ESystems.AllSystemsInitialization().IsCompletedSuccessfully);
     }
 
