@@ -10,7 +10,7 @@ internal static class GameScenes
 {
     public static void Start(GameRuntime runtime, GameContent content)
     {
-        runtime.Scenes.Register(LevelPlaygroundScene.Name, () => LevelPlaygroundScene.Build(content, GameTemplates.Create()));
+        runtime.Scenes.Register(LevelPlaygroundScene.Name, () => LevelPlaygroundScene.Build(content, GameTemplates.Create(content.Materials)));
         AutomaticSystems.LoadFirstSceneAndCreate(runtime, LevelPlaygroundScene.Name).Forget();
     }
 }

@@ -14,8 +14,6 @@ namespace Corvane.Platewise.Tests.Level.Play;
 /// </summary>
 internal sealed class LevelPlay : IDisposable
 {
-    private readonly PreferenceScope _preferences = new();
-
     public LevelPlay(params LevelGridItem[] records)
         : this(content => content with { LevelGrids = new LevelGridsConfig(records) })
     {
@@ -26,7 +24,7 @@ internal sealed class LevelPlay : IDisposable
         Host = new TestHost();
         Host.SetScreenSize(1080, 1920);
         var content = adjust(GameContent.Load(ShippedContent.Root));
-        Host.Runtime.Scenes.Register("Play", () => LevelPlaygroundScene.Build(content, GameTemplates.Create()));
+        Host.Runtime.Scenes.Register("Play", () => LevelPlaygroundScene.Build(content, GameTemplates.Create(content.Materials)));
         Host.Await(Host.Runtime.Scenes.LoadSceneAsync("Play"));
         Game.WinConditionReached.Subscribe(() => Wins++);
         Game.LoseConditionReached.Subscribe(() => Losses++);
@@ -79,9 +77,5 @@ internal sealed class LevelPlay : IDisposable
         }
     }
 
-    public void Dispose()
-    {
-        Host.Dispose();
-        _preferences.Dispose();
-    }
+    public void Dispose() => Host.Dispose();
 }
