@@ -1,9 +1,7 @@
-using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Corvane.Engine.Input;
 using Corvane.Engine.Objects;
 using Corvane.Engine.Testing;
-using Corvane.Engine.UI;
 using Loomkit.Modules.Input;
 
 namespace Corvane.Platewise.Benchmarks;
@@ -75,18 +73,10 @@ public class InputFrameBenchmark
     {
         _host = new TestHost();
         Corvane.Engine.Diagnostics.Log.Enabled = false;
-        var canvas = GameObject.CreateUI("Canvas");
-        canvas.AddComponent<CanvasScaler>();
-        canvas.AddComponent<Canvas>();
-        var surface = GameObject.CreateUI("Input surface");
-        surface.RectTransform.SetParent(canvas.Transform, worldPositionStays: false);
-        surface.RectTransform.AnchorMin = Vector2.Zero;
-        surface.RectTransform.AnchorMax = Vector2.One;
-        surface.RectTransform.SizeDelta = Vector2.Zero;
-        var image = surface.AddComponent<Image>();
+        var image = FullScreenImage.Create();
 
         // The reference receives the same UI events; only nobody turns them into input.
-        PointerEventStreams.Of(surface);
+        PointerEventStreams.Of(image.GameObject);
         if (withManager)
         {
             var owner = new GameObject("MInput");

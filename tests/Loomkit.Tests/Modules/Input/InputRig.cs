@@ -1,8 +1,6 @@
 using System.Globalization;
-using System.Numerics;
 using Corvane.Engine.Objects;
 using Corvane.Engine.Testing;
-using Corvane.Engine.UI;
 using Loomkit.Modules.Input;
 
 namespace Loomkit.Tests.Modules.Input;
@@ -18,15 +16,7 @@ internal sealed class InputRig : IDisposable
     {
         Host = new TestHost();
         Host.SetScreenSize(width, height);
-        var canvas = GameObject.CreateUI("Canvas");
-        canvas.AddComponent<CanvasScaler>();
-        canvas.AddComponent<Canvas>();
-        var surface = GameObject.CreateUI("Input surface");
-        surface.RectTransform.SetParent(canvas.Transform, worldPositionStays: false);
-        surface.RectTransform.AnchorMin = Vector2.Zero;
-        surface.RectTransform.AnchorMax = Vector2.One;
-        surface.RectTransform.SizeDelta = Vector2.Zero;
-        var image = surface.AddComponent<Image>();
+        var image = FullScreenImage.Create();
 
         var owner = new GameObject("MInput");
         owner.SetActive(false);
