@@ -65,7 +65,6 @@ public sealed partial class MInput
             DynamicJoystickInputActive.Value = true;
             if (UseSmoothAnchorMovement)
             {
-                _anchorGlideDisposable.Clear();
                 Observable.EveryUpdate().Subscribe(_ => GlideAnchor()).AddTo(_anchorGlideDisposable);
             }
         }).AddTo(LifetimeDisposables);

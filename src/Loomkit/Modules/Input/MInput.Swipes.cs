@@ -15,8 +15,7 @@ namespace Loomkit.Modules.Input;
 /// </summary>
 public sealed partial class MInput
 {
-    private readonly SubscriptionBag _absenceOfPointerHorizontalMovementDisposable = new();
-    private readonly SubscriptionBag _absenceOfPointerVerticalMovementDisposable = new();
+    private readonly SubscriptionBag _absenceOfPointerDragMovementDisposable = new();
 
     // Drag positions of the current press with the game time at which they become the look-back position.
     private readonly Queue<(double Due, Vector2 Position)> _positionsToLookBackOn = new();
@@ -64,8 +63,7 @@ public sealed partial class MInput
         surface.PointerUp.Subscribe(e =>
         {
             _currentPointerPosition = e.Position;
-            _absenceOfPointerHorizontalMovementDisposable.Clear();
-            _absenceOfPointerVerticalMovementDisposable.Clear();
+            _absenceOfPointerDragMovementDisposable.Clear();
         }).AddTo(LifetimeDisposables);
     }
 
@@ -80,31 +78,27 @@ public sealed partial class MInput
         _verticalSwipesCount = 0;
         _swipeStartPositionX = position.X;
         _swipeStartPositionY = position.Y;
-        StartResetCheck(_absenceOfPointerHorizontalMovementDisposable, ResetHorizontalWhenStill);
-        StartResetCheck(_absenceOfPointerVerticalMovementDisposable, ResetVerticalWhenStill);
+        StartResetCheck();
     }
 
-    private void StartResetCheck(SubscriptionBag bag, Action check)
+    /// <summary>From the look-back time on, every frame until pointer up: each axis along which the pointer has stayed still restarts.</summary>
+    private void StartResetCheck()
     {
-        bag.Clear();
+        _absenceOfPointerDragMovementDisposable.Clear();
         Observable.Timer(TimeSpan.FromSeconds(PointerPositionTimeAgoTime))
             .SelectMany(static _ => Observable.EveryUpdate())
-            .Subscribe(_ => check())
-            .AddTo(bag);
+            .Subscribe(_ => ResetAxesWhereStill())
+            .AddTo(_absenceOfPointerDragMovementDisposable);
     }
 
-    private void ResetHorizontalWhenStill()
+    private void ResetAxesWhereStill()
     {
         CatchUpLookBackPosition();
         if (Math.Abs(_currentPointerPosition.X - _pointerPositionTimeAgo.X) < SwipeResetDistance)
         {
             RestartHorizontalMeasurement();
         }
-    }
 
-    private void ResetVerticalWhenStill()
-    {
-        CatchUpLookBackPosition();
         if (Math.Abs(_currentPointerPosition.Y - _pointerPositionTimeAgo.Y) < SwipeResetDistance)
         {
             RestartVerticalMeasurement();

@@ -84,8 +84,7 @@ public sealed partial class MInput : Manager<MInput>
 
     protected override void OnManagerDisable()
     {
-        _absenceOfPointerHorizontalMovementDisposable.Clear();
-        _absenceOfPointerVerticalMovementDisposable.Clear();
+        _absenceOfPointerDragMovementDisposable.Clear();
         _absenceOfPointerMovementDisposable.Clear();
         _anchorGlideDisposable.Clear();
         IsPressed.Value = false;

@@ -87,11 +87,14 @@ public sealed class JoystickTests
     }
 
     [Theory]
-    [InlineData(0f, 0f, 0f)]
-    [InlineData(100f, 100f, 1f)]
-    [InlineData(100f, 50f, 1f)]
+    [InlineData(0f, 0f, 0f, 0f)]
+    [InlineData(0f, 0f, 0.5f, 0.5f)]
+    [InlineData(100f, 100f, 100f, 1f)]
+    [InlineData(100f, 100f, 120f, 1f)]
+    [InlineData(100f, 50f, 120f, 1f)]
+    [InlineData(100f, 50f, 99f, 0f)]
     public void The_joysticks_answer_a_pointer_on_the_anchor_with_zero_and_a_full_deflection_distance_not_above_the_dead_zone_with_full_deflection(
-        float min, float max, float expected)
+        float min, float max, float distance, float expected)
     {
         using var rig = new InputRig(1920, 1080, input =>
         {
@@ -100,7 +103,7 @@ public sealed class JoystickTests
             input.DJoystickMinInputDistanceFromAnchor = min;
             input.DJoystickMaxInputDistanceFromAnchor = max;
         });
-        DragFromAnchorTo(rig, expected == 0f ? 0f : 120f);
+        DragFromAnchorTo(rig, distance);
 
         Assert.Equal(expected, rig.Input.CurrentStaticJoystickInput.Value.Length(), 4);
         Assert.Equal(expected, rig.Input.CurrentDynamicJoystickInput.Value.Length(), 4);
@@ -125,19 +128,21 @@ public sealed class JoystickTests
         Assert.False(rig.Input.DynamicJoystickInputActive.Value);
     }
 
-    [Fact]
-    public void With_smooth_movement_the_dynamic_anchor_glides_a_fixed_step_per_frame_while_the_drag_lasts()
+    [Theory]
+    [InlineData(1920, 1f)]
+    [InlineData(960, 0.5f)]
+    public void With_smooth_movement_the_dynamic_anchor_glides_a_fixed_step_per_frame_while_the_drag_lasts(int width, float scale)
     {
-        using var rig = new InputRig(1920, 1080);
+        using var rig = new InputRig(width, 1080);
         rig.Down(AnchorX, AnchorY);
-        rig.Move(AnchorX + 200f, AnchorY);
+        rig.Move(AnchorX + (200f * scale), AnchorY);
         Assert.True(rig.Input.DynamicJoystickInputActive.Value);
-        Assert.Equal(new Vector2(AnchorX + 7f, AnchorY), rig.Input.DynamicJoystickInputStartPoint.Value);
+        Assert.Equal(new Vector2(AnchorX + (7f * scale), AnchorY), rig.Input.DynamicJoystickInputStartPoint.Value);
 
         rig.Host.Step();
-        Assert.Equal(new Vector2(AnchorX + 14f, AnchorY), rig.Input.DynamicJoystickInputStartPoint.Value);
+        Assert.Equal(new Vector2(AnchorX + (14f * scale), AnchorY), rig.Input.DynamicJoystickInputStartPoint.Value);
         rig.Host.Step(10);
-        Assert.Equal(new Vector2(AnchorX + 21f, AnchorY), rig.Input.DynamicJoystickInputStartPoint.Value);
+        Assert.Equal(new Vector2(AnchorX + (21f * scale), AnchorY), rig.Input.DynamicJoystickInputStartPoint.Value);
 
         rig.Move(AnchorX + 400f, AnchorY);
         rig.Up(AnchorX + 400f, AnchorY);

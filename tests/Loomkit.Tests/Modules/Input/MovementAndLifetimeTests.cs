@@ -52,6 +52,7 @@ public sealed class MovementAndLifetimeTests
         Assert.False(rig.Input.StaticJoystickInputActive.Value);
         Assert.False(rig.Input.DynamicJoystickInputActive.Value);
         var anchor = rig.Input.DynamicJoystickInputStartPoint.Value;
+        var movement = rig.Input.CurrentPointerMovement.Value;
         rig.Lines.Clear();
         rig.Move(1000f);
         rig.Up(1000f);
@@ -59,6 +60,8 @@ public sealed class MovementAndLifetimeTests
         rig.Host.Step(60);
         Assert.Empty(rig.Lines);
         Assert.Equal(anchor, rig.Input.DynamicJoystickInputStartPoint.Value);
+        Assert.Equal(new Vector2(300f, 0f), movement);
+        Assert.Equal(movement, rig.Input.CurrentPointerMovement.Value);
         Assert.Null(Managers.Resolve<MInput>());
         rig.Up(1500f);
 
@@ -77,5 +80,16 @@ public sealed class MovementAndLifetimeTests
 
         Assert.True(host.Logs.Contains(LogSeverity.Error, "[MInput]: Input image is not stated"));
         Assert.Null(Managers.Resolve<MInput>());
+    }
+
+    [Fact]
+    public void A_preset_anchor_asked_for_but_not_given_is_reported_and_the_manager_never_registers()
+    {
+        using var rig = new InputRig(1920, 1080, input => input.StaticJoystickUsePresetAnchorPosition = true);
+
+        Assert.True(rig.Host.Logs.Contains(LogSeverity.Error, "[MInput]: Preset anchor is not stated"));
+        Assert.Null(Managers.Resolve<MInput>());
+        rig.Down(100f);
+        Assert.Empty(rig.Lines);
     }
 }

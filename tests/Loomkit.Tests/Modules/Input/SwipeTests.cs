@@ -56,57 +56,102 @@ public sealed class SwipeTests
         Assert.Equal(["swipe up", "swipe up"], rig.Swipes());
     }
 
-    [Fact]
-    public void Reversing_restarts_the_measurement_from_the_position_before_the_reversal_with_the_first_swipe_threshold()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Reversing_restarts_the_measurement_from_the_position_before_the_reversal_with_the_first_swipe_threshold(bool vertical)
     {
         using var rig = new InputRig(1920, 1080);
-        rig.Down(100f);
-        rig.Move(400f);
-        rig.Move(676f);
-        rig.Move(800f);
-        Assert.Equal(["swipe right"], rig.Swipes());
+        var axis = new Axis(rig, vertical);
+        axis.Down(100f);
+        axis.Move(400f);
+        axis.Move(676f);
+        axis.Move(800f);
+        Assert.Equal([axis.Forward], rig.Swipes());
 
-        rig.Move(700f);
-        rig.Move(225f);
-        Assert.Equal(["swipe right"], rig.Swipes());
-        rig.Move(224f);
-        Assert.Equal(["swipe right", "swipe left"], rig.Swipes());
+        axis.Move(700f);
+        axis.Move(225f);
+        Assert.Equal([axis.Forward], rig.Swipes());
+        axis.Move(224f);
+        Assert.Equal([axis.Forward, axis.Backward], rig.Swipes());
     }
 
-    [Fact]
-    public void A_slow_drag_never_swipes_while_a_quick_flick_in_the_same_press_does()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_further_swipe_of_the_same_press_needs_nine_twentieths_of_the_width(bool vertical)
     {
         using var rig = new InputRig(1920, 1080);
-        rig.Down(100f);
-        var x = 100f;
+        var axis = new Axis(rig, vertical);
+        axis.Down(1000f);
+        axis.Move(700f);
+        axis.Move(424f);
+        axis.Move(0f);
+        axis.Move(-439f);
+        Assert.Equal([axis.Backward], rig.Swipes());
+
+        axis.Move(-440f);
+        Assert.Equal([axis.Backward, axis.Backward], rig.Swipes());
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_slow_drag_never_swipes_while_a_quick_flick_in_the_same_press_does(bool vertical)
+    {
+        using var rig = new InputRig(1920, 1080);
+        var axis = new Axis(rig, vertical);
+        axis.Down(100f);
+        var along = 100f;
         for (var frame = 0; frame < 600; frame++)
         {
-            x += 2.5f;
-            rig.Move(x);
+            along += 2.5f;
+            axis.Move(along);
         }
 
         Assert.Empty(rig.Swipes());
-        rig.Move(x + 200f);
-        rig.Move(x + 400f);
-        rig.Move(x + 600f);
-        Assert.Equal(["swipe right"], rig.Swipes());
+        axis.Move(along + 200f);
+        axis.Move(along + 400f);
+        axis.Move(along + 600f);
+        Assert.Equal([axis.Forward], rig.Swipes());
     }
 
-    [Fact]
-    public void Positions_of_the_previous_press_do_not_count_in_the_next_one()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Positions_of_the_previous_press_do_not_count_in_the_next_one(bool vertical)
     {
         using var rig = new InputRig(1920, 1080);
-        rig.Down(900f);
-        rig.Move(800f);
-        rig.Move(700f);
-        rig.Up(700f);
+        var axis = new Axis(rig, vertical);
+        axis.Down(900f);
+        axis.Move(800f);
+        axis.Move(700f);
+        axis.Up(700f);
 
-        rig.Down(100f);
+        axis.Down(100f);
         rig.Host.Step(36);
-        rig.Move(400f);
-        rig.Move(650f);
-        rig.Move(676f);
+        axis.Move(400f);
+        axis.Move(650f);
+        axis.Move(676f);
 
-        Assert.Equal(["swipe right"], rig.Swipes());
+        Assert.Equal([axis.Forward], rig.Swipes());
+    }
+
+    /// <summary>Pointer events along one axis, the other coordinate held at 500.</summary>
+    private sealed class Axis(InputRig rig, bool vertical)
+    {
+        public string Forward => vertical ? "swipe up" : "swipe right";
+
+        public string Backward => vertical ? "swipe down" : "swipe left";
+
+        public void Down(float along) => rig.Down(X(along), Y(along));
+
+        public void Move(float along) => rig.Move(X(along), Y(along));
+
+        public void Up(float along) => rig.Up(X(along), Y(along));
+
+        private float X(float along) => vertical ? 500f : along;
+
+        private float Y(float along) => vertical ? along : 500f;
     }
 }
