@@ -75,7 +75,6 @@ public abstract class BaseSystem : MBSystemWithLog
 
     protected override void Awake()
     {
-        SetInitialized(false);
         foreach (var annotation in TypeInspection.GetAttributes<SystemTagsAttribute>(GetType()))
         {
             foreach (var tag in annotation.Tags)
