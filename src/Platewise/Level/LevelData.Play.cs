@@ -1,5 +1,5 @@
-using Corvane.Engine.Reactive;
 using Corvane.Engine.Tasks;
+using Loomkit.Core.Extensions;
 
 namespace Corvane.Platewise.Level;
 
