@@ -60,6 +60,49 @@ public sealed class LifecycleTests : IDisposable
         Assert.Equal(["P2.OnEnable"], _journal.Take());
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_behaviour_deactivating_its_object_in_awake_holds_back_the_later_ones_until_it_is_active_again(bool built)
+    {
+        var deactivateOnce = true;
+        GameObject Make()
+        {
+            var parent = new GameObject("Parent");
+            parent.SetActive(built);
+            _journal.Add(parent, "P1").OnHook = (recorder, hook) =>
+            {
+                if (hook == "Awake" && deactivateOnce)
+                {
+                    deactivateOnce = false;
+                    recorder.GameObject.SetActive(false);
+                }
+            };
+            _journal.Add(parent, "P2");
+            var child = new GameObject("Child");
+            child.Transform.SetParent(parent.Transform);
+            _journal.Add(child, "C");
+            return parent;
+        }
+
+        GameObject parent;
+        if (built)
+        {
+            parent = EngineObject.Instantiate(GameObjectTemplate.From("SelfDeactivating", Make));
+        }
+        else
+        {
+            parent = Make();
+            parent.SetActive(true);
+        }
+
+        Assert.Equal(["P1.Awake"], _journal.Take());
+        Assert.False(parent.ActiveSelf);
+
+        parent.SetActive(true);
+        Assert.Equal(["P1.OnEnable", "P2.Awake", "P2.OnEnable", "C.Awake", "C.OnEnable"], _journal.Take());
+    }
+
     [Fact]
     public void Deactivating_disables_only_what_was_enabled_and_reactivating_enables_without_waking_again()
     {
