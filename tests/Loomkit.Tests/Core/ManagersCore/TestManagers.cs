@@ -27,6 +27,8 @@ public class GatedManager<TSelf> : Manager<TSelf>
 
     public void Fail(Exception exception) => _gate.TrySetException(exception);
 
+    public void Cancel() => _gate.TrySetCanceled();
+
     protected override Task ManagerInitialization()
     {
         InitializationRuns++;
