@@ -64,13 +64,18 @@ public sealed partial class LevelData
     private void OnNextServingCustomer(Customer next)
     {
         CanHandleClick = true;
-        if (next.ReadyToReceive)
+        ForwardTableProductsWhenReady(next);
+    }
+
+    private void ForwardTableProductsWhenReady(Customer serving)
+    {
+        if (serving.ReadyToReceive)
         {
-            CheckTableProductsTryMoveToSalver(next);
+            CheckTableProductsTryMoveToSalver(serving);
             return;
         }
 
-        next.SlotReached.SubscribeOnce(() => CheckTableProductsTryMoveToSalver(next)).AddTo(_lifetimeDisposables);
+        serving.SlotReached.SubscribeOnce(() => CheckTableProductsTryMoveToSalver(serving)).AddTo(_lifetimeDisposables);
     }
 
     private void DirectMoveToTable(Product product, TableCell place)

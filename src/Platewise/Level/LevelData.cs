@@ -144,8 +144,21 @@ public sealed partial class LevelData : MBWithLog
         _game.LoseConditionReached.Subscribe(() => CanHandleClick = false).AddTo(_lifetimeDisposables);
         _game.WinConditionReached.Subscribe(() => CanHandleClick = false).AddTo(_lifetimeDisposables);
         Observable.Timer(CustomersDelay)
-            .Subscribe(_ => _customersControl?.SpawnCustomersQueue(GetCustomerOrders()).Forget(this))
+            .Subscribe(_ => SpawnCustomers().Forget(this))
             .AddTo(_lifetimeDisposables);
+    }
+
+    /// <summary>
+    /// Spawns the customers; products tapped to the table while nobody stood in the row then go to the serving
+    /// customer once it is ready, as they do for a new serving customer later on.
+    /// </summary>
+    private async Task SpawnCustomers()
+    {
+        await CustomersControl.SpawnCustomersQueue(GetCustomerOrders());
+        if (!IsDestroyed && CustomersControl.ServingCustomer is { } serving)
+        {
+            ForwardTableProductsWhenReady(serving);
+        }
     }
 
     private void OnRoundStarted() =>
