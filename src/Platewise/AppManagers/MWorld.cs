@@ -43,8 +43,7 @@ public sealed class MWorld : Manager<MWorld>
 
         LevelReloading.Execute();
         var template = GetLevel(Data.Level.Value);
-        var level = Instantiate(template);
-        level.Transform.Position = Levels.LevelSpawnPosition;
+        var level = Instantiate(template, Levels.LevelSpawnPosition);
         _currentLevel = level.GetComponent<LevelData>()
             ?? throw new InvalidOperationException($"Level template '{template.Name}' has no LevelData on its root.");
         CurrentLevel.Value = _currentLevel;

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Corvane.Engine.Objects;
 using Corvane.Engine.Testing;
 
@@ -29,6 +30,32 @@ public sealed class LifecycleTests : IDisposable
         EngineObject.Instantiate(ParentWithChild());
 
         Assert.Equal(["P1.Awake", "P1.OnEnable", "P2.Awake", "P2.OnEnable", "C.Awake", "C.OnEnable"], _journal.Take());
+    }
+
+    [Fact]
+    public void Instantiate_at_a_position_places_the_root_before_its_behaviours_wake()
+    {
+        var holder = new GameObject("Holder");
+        holder.Transform.Position = new Vector3(1f, 1f, 0f);
+        Vector3? seenOnAwake = null;
+        var template = GameObjectTemplate.From("Placed", () =>
+        {
+            var root = new GameObject("Root");
+            _journal.Add(root, "R").OnHook = (recorder, hook) =>
+            {
+                if (hook == "Awake")
+                {
+                    seenOnAwake = recorder.Transform.Position;
+                }
+            };
+            return root;
+        });
+
+        var made = EngineObject.Instantiate(template, new Vector3(2f, 3f, 0f), holder.Transform);
+
+        Assert.Equal(new Vector3(2f, 3f, 0f), seenOnAwake);
+        Assert.Equal(new Vector3(1f, 2f, 0f), made.Transform.LocalPosition);
+        Assert.Same(holder.Transform, made.Transform.Parent);
     }
 
     [Fact]

@@ -1,6 +1,9 @@
+using System.Numerics;
 using Corvane.Engine.Diagnostics;
 using Corvane.Platewise.AppManagers;
+using Corvane.Platewise.Authoring;
 using Corvane.Platewise.Configs;
+using Corvane.Platewise.Level;
 using Corvane.Platewise.Tests.Level.Play;
 using Loomkit.Core.ManagersCore;
 
@@ -34,6 +37,28 @@ public sealed class MWorldTests
         Assert.True(first.IsDestroyed);
         Assert.NotSame(first, world.CurrentLevel.Value);
         Assert.Single(play.Host.Runtime.Scenes.ActiveScene.RootObjects, root => root.Name == "Level");
+    }
+
+    [Fact]
+    public void The_level_stands_at_the_spawn_position_before_it_lays_out_its_cells()
+    {
+        using var play = new LevelPlay(content => content with
+        {
+            Levels = content.Levels with { LevelSpawnPosition = new Vector3(2f, 3f, 0f) },
+            LevelGrids = new LevelGridsConfig([Small]),
+        });
+        play.Host.Step(3);
+
+        // The cell origin is centred on x = 0 and on the cell container's world height, which includes the spawn y.
+        const float Cell = 1.4f;
+        var expected = new Vector3(
+            (Cell / 2f) - ((Cell + ProductGrid.CellSpreadX) * 3 / 2f),
+            (Cell / 2f) - (Cell * 2 / 2f) + 3f + LevelTemplate.GridCentreY,
+            0f);
+        Assert.Equal(new Vector3(2f, 3f, 0f), play.Level.Transform.Position);
+        var position = play.Level.GetGridCell(0, 0)!.Transform.Position;
+        Assert.Equal(expected.X, position.X, 4);
+        Assert.Equal(expected.Y, position.Y, 4);
     }
 
     [Fact]
