@@ -6,6 +6,7 @@ using Corvane.Platewise.Configs;
 using Corvane.Platewise.Level;
 using Corvane.Platewise.Tests.Level.Play;
 using Loomkit.Core.ManagersCore;
+using Loomkit.Utilities;
 
 namespace Corvane.Platewise.Tests.AppManagers;
 
@@ -62,14 +63,40 @@ public sealed class MWorldTests
     }
 
     [Fact]
-    public void A_negative_level_counter_is_an_error_and_creates_nothing()
+    public void A_negative_level_counter_is_an_error_through_the_returned_load_and_creates_nothing()
     {
         using var play = new LevelPlay(Small);
         var world = Managers.Resolve<MWorld>()!;
+        var before = play.Level;
         play.Data.Level.Value = -1;
 
-        Assert.Throws<ArgumentOutOfRangeException>(() => { _ = world.LoadLevel(); });
+        var load = world.LoadLevel();
+
+        Assert.IsType<ArgumentOutOfRangeException>(Assert.IsType<AggregateException>(load.Exception).InnerException);
         Assert.True(play.Host.Logs.Contains(LogSeverity.Error, "level index is less than 0!"));
+        Assert.False(world.LevelLoaded.Value);
+        Assert.Same(before, world.CurrentLevel.Value);
+    }
+
+    [Theory]
+    [InlineData(LevelsConfig.OnAllCompletedChoose.RandomFromAll, 0)]
+    [InlineData(LevelsConfig.OnAllCompletedChoose.LoopAll, 0)]
+    [InlineData(LevelsConfig.OnAllCompletedChoose.LoopAll, 5)]
+    [InlineData(LevelsConfig.OnAllCompletedChoose.RandomFromInterval, 2)]
+    [InlineData(LevelsConfig.OnAllCompletedChoose.LoopInterval, 3)]
+    public void An_empty_level_list_fails_every_load_with_the_lists_index_error(LevelsConfig.OnAllCompletedChoose rule, int level)
+    {
+        using var play = new LevelPlay(content => content with
+        {
+            Levels = content.Levels with { Levels = [], WhenAllLevelsCompletedChoose = rule, Interval = new Int2(0, 0) },
+            LevelGrids = new LevelGridsConfig([Small]),
+        });
+        var world = Managers.Resolve<MWorld>()!;
+        play.Data.Level.Value = level;
+
+        var load = world.LoadLevel();
+
+        Assert.IsType<ArgumentOutOfRangeException>(Assert.IsType<AggregateException>(load.Exception).InnerException);
         Assert.False(world.LevelLoaded.Value);
     }
 
