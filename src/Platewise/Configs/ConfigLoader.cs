@@ -14,6 +14,7 @@ public static class ConfigLoader
     public const string CoreConfigPath = "config/CoreConfig.json";
     public const string LevelsConfigPath = "config/LevelsConfig.json";
     public const string DynamicDifficultyConfigPath = "config/DynamicDifficultyConfig.json";
+    public const string StoreConfigPath = "config/StoreConfig.json";
     public const string LevelGridsPath = "levels/levels.csv";
 
     public static DevConfig LoadDev(ContentRoot content) => content.LoadJson<DevConfig>(DevConfigPath);
@@ -25,6 +26,19 @@ public static class ConfigLoader
 
     public static DynamicDifficultyConfig LoadDynamicDifficulty(ContentRoot content) =>
         content.LoadJson<DynamicDifficultyConfig>(DynamicDifficultyConfigPath).WithConsistentValues();
+
+    /// <summary>The store link settings; a package name or host that could not make a store address is refused.</summary>
+    public static StoreConfig LoadStore(ContentRoot content)
+    {
+        ArgumentNullException.ThrowIfNull(content);
+        var store = content.LoadJson<StoreConfig>(StoreConfigPath);
+        if (store.FindProblem() is { } problem)
+        {
+            throw new ContentLoadException(StoreConfigPath, problem.Message) { Field = problem.Field };
+        }
+
+        return store;
+    }
 
     public static LevelGridsConfig LoadLevelGrids(ContentRoot content) =>
         new(content.LoadCsv<LevelGridItem>(LevelGridsPath));
