@@ -130,6 +130,50 @@ public sealed class LifecycleTests : IDisposable
         Assert.Equal(["P1.OnEnable", "P2.Awake", "P2.OnEnable", "C.Awake", "C.OnEnable"], _journal.Take());
     }
 
+    [Theory]
+    [InlineData(false, "C2")]
+    [InlineData(true, "C1")]
+    public void The_component_in_children_is_the_objects_own_else_the_first_found_depth_first(bool includeInactive, string expected)
+    {
+        var parent = new GameObject("Parent");
+        var inactive = new GameObject("Inactive");
+        inactive.Transform.SetParent(parent.Transform);
+        inactive.SetActive(false);
+        var deep = new GameObject("Deep");
+        deep.Transform.SetParent(inactive.Transform);
+        _journal.Add(deep, "C1");
+        var active = new GameObject("Active");
+        active.Transform.SetParent(parent.Transform);
+        _journal.Add(active, "C2");
+
+        Assert.Equal(expected, parent.GetComponentInChildren<HookRecorder>(includeInactive)?.Label);
+        Assert.Equal("C2", active.GetComponentInChildren<HookRecorder>()?.Label);
+        Assert.Null(inactive.GetComponentInChildren<HookRecorder>());
+
+        _journal.Add(parent, "P");
+        Assert.Equal("P", parent.GetComponentInChildren<HookRecorder>(includeInactive)?.Label);
+    }
+
+    [Fact]
+    public void Destroying_one_component_takes_only_it_away_after_the_late_update_and_a_transform_is_refused()
+    {
+        var holder = new GameObject("Holder");
+        var doomed = _journal.Add(holder, "D");
+        var kept = _journal.Add(holder, "K");
+        _host.Step();
+        _journal.Take();
+
+        EngineObject.Destroy(doomed);
+        Assert.False(doomed.IsDestroyed);
+        _host.Step();
+
+        Assert.Equal(["D.Update", "K.Update", "D.LateUpdate", "K.LateUpdate", "D.OnDisable", "D.OnDestroy"], _journal.Take());
+        Assert.True(doomed.IsDestroyed);
+        Assert.Same(kept, holder.GetComponent<HookRecorder>());
+        Assert.False(holder.IsDestroyed);
+        Assert.Throws<InvalidOperationException>(() => EngineObject.DestroyImmediate(holder.Transform));
+    }
+
     [Fact]
     public void Deactivating_disables_only_what_was_enabled_and_reactivating_enables_without_waking_again()
     {
