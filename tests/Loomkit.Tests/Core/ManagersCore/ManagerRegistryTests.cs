@@ -86,6 +86,22 @@ public sealed class ManagerRegistryTests
         Assert.Equal(1, host.Logs.CountOf(LogSeverity.Error, "StackTrace: "));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Aborting_after_a_failed_set_up_unregisters_a_forced_registration_and_releases_the_lifetime_subscriptions(bool afterAFrame)
+    {
+        using var host = new TestHost();
+        LateFailingManager.FailAfterAFrame = afterAFrame;
+        var manager = ManagerObjects.Create<LateFailingManager>();
+        Assert.Equal(!afterAFrame, manager.HeldReleased);
+
+        host.Step(2);
+
+        Assert.Null(Managers.Resolve<LateFailingManager>());
+        Assert.True(manager.HeldReleased);
+    }
+
     [Fact]
     public void A_manager_disabled_during_its_initialization_registers_only_after_it_is_enabled_and_initialized_again()
     {

@@ -52,6 +52,28 @@ public sealed class AbortingManager : Manager<AbortingManager>
     }
 }
 
+/// <summary>
+/// Registers early and holds a subscription, then finds its set-up failed and aborts, at once or a frame later.
+/// </summary>
+public sealed class LateFailingManager : Manager<LateFailingManager>
+{
+    public static bool FailAfterAFrame { get; set; }
+
+    public bool HeldReleased { get; private set; }
+
+    protected override async Task ManagerInitialization()
+    {
+        LifetimeDisposables.Add(R3.Disposable.Create(() => HeldReleased = true));
+        ForceRegistration();
+        if (FailAfterAFrame)
+        {
+            await Wait.NextFrame();
+        }
+
+        AbortRegistration();
+    }
+}
+
 /// <summary>Forces its registration twice, then finishes its initialization a frame later.</summary>
 public sealed class ForcingManager : Manager<ForcingManager>
 {
