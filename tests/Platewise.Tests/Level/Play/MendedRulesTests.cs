@@ -1,3 +1,4 @@
+using Corvane.Engine.Diagnostics;
 using Corvane.Platewise.Configs;
 
 namespace Corvane.Platewise.Tests.Level.Play;
@@ -64,15 +65,24 @@ public sealed class MendedRulesTests
     [Fact]
     public void A_product_landing_on_a_full_table_before_the_first_customers_have_arrived_does_not_lose()
     {
-        using var play = new LevelPlay(new LevelGridItem(1, "111\n222\n333", 5, "123"));
+        // A fast product lands while the customers are still coming in.
+        using var play = new LevelPlay(content => content with
+        {
+            Core = content.Core with { productMoveSpeed = 100f },
+            LevelGrids = new LevelGridsConfig([new LevelGridItem(1, "111\n222\n333", 5, "123")]),
+        });
         play.Host.RunUntil(() => play.Level.CanHandleClick, maxFrames: 120);
         Assert.Empty(play.Customers);
         play.ReserveTablePlaces(4);
 
+        var tapped = play.ProductAt(0, 2);
         play.TapCell(0, 2);
-        play.Host.Advance(0.8);
+        play.Host.RunUntil(() => tapped.TableCell is not null, maxFrames: 120);
+        play.Host.Step();
 
+        Assert.Empty(play.Customers);
         Assert.Equal(0, play.Losses);
         Assert.Equal(5, play.Level.Table.Cells.Count(cell => cell.IsBusy));
+        Assert.DoesNotContain(play.Host.Logs.OfSeverity(LogSeverity.Error), error => !error.Message.Contains("[MVibration]", StringComparison.Ordinal));
     }
 }
