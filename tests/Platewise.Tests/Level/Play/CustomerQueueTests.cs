@@ -107,6 +107,29 @@ public sealed class CustomerQueueTests
         Assert.Equal(1, play.Level.Table.Cells.Count(cell => cell.IsBusy));
     }
 
+    [Fact]
+    public void A_serving_customer_takes_from_the_table_only_its_kind_in_table_order_until_its_tray_is_full()
+    {
+        // Table, in order: pizza, burger, pizza, pizza, pizza; the first customer wants pizza.
+        using var play = new LevelPlay(new LevelGridItem(1, "21222\n1122X", 5, "21"));
+        play.Host.Step(3);
+        var table = play.Level.Table.Cells;
+        var parked = Enumerable.Range(0, 5).Select(x => play.ProductAt(x, 1)).ToList();
+        for (var i = 0; i < parked.Count; i++)
+        {
+            parked[i].ToTable(table[i]);
+        }
+
+        play.Host.RunUntil(() => play.Customers.Count > 0 && play.Customers[0].ReadyToReceive, maxFrames: 300);
+        var pizzaTray = play.Customers[0].Salver.Slots;
+        play.Host.RunUntil(() => !parked.Any(product => product.IsMoving), maxFrames: 300);
+
+        Assert.Equal([parked[0], parked[2], parked[3]], pizzaTray.Select(slot => parked.Single(p => p.SalverSlot == slot)));
+        Assert.Equal([false, true, false, false, true], table.Select(cell => cell.IsBusy));
+        Assert.Same(parked[1], table[1].CurrentProduct);
+        Assert.Same(parked[4], table[4].CurrentProduct);
+    }
+
     [Theory]
     [InlineData(1)]
     [InlineData(0)]
