@@ -1,5 +1,6 @@
 using System.Numerics;
 using Corvane.Engine.Diagnostics;
+using Corvane.Engine.Objects;
 using Corvane.Platewise.AppManagers;
 using Corvane.Platewise.Authoring;
 using Corvane.Platewise.Configs;
@@ -38,6 +39,32 @@ public sealed class MWorldTests
         Assert.True(first.IsDestroyed);
         Assert.NotSame(first, world.CurrentLevel.Value);
         Assert.Single(play.Host.Runtime.Scenes.ActiveScene.RootObjects, root => root.Name == "Level");
+    }
+
+    [Fact]
+    public void A_level_with_its_own_record_plays_it_whatever_the_counter_and_sets_up_once_when_enabled_again()
+    {
+        var items = Enumerable.Range(0, 5).Select(i => Small with { Id = i }).ToArray();
+        using var play = new LevelPlay(items);
+        play.Host.Step(3);
+        play.Host.Logs.Clear();
+        var fixedRecord = GameObjectTemplate.From("FixedRecordLevel", () =>
+        {
+            var templates = GameTemplates.Create();
+            var root = EngineObject.Instantiate(new LevelTemplate(templates));
+            root.GetComponent<LevelData>()!.Configure(templates, customGridIndex: 4);
+            return root;
+        });
+
+        var level = EngineObject.Instantiate(fixedRecord, new Vector3(0f, -40f, 0f));
+        play.Host.Step(3);
+        level.SetActive(false);
+        level.SetActive(true);
+        play.Host.Step(3);
+
+        Assert.Equal(1, play.Host.Logs.CountOf(LogSeverity.Info, "lvl index: "));
+        Assert.True(play.Host.Logs.Contains(LogSeverity.Info, "lvl index: 4"));
+        Assert.Equal(6, level.GetComponent<ProductGrid>()!.Cells.Count);
     }
 
     [Fact]
