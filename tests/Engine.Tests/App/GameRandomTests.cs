@@ -200,12 +200,12 @@ public sealed class GameRandomTests : IDisposable
         var otherRun = Draw(source.Current);
         GameRandom.SeedGlobal(2024);
         List<int> inNewRuntime;
-        using (new Testing.TestHost())
+        using (new Testing.TestHost(seed: 2024))
         {
             _ = Draw(source.Current);
         }
 
-        using (new Testing.TestHost())
+        using (new Testing.TestHost(seed: 2024))
         {
             inNewRuntime = Draw(source.Current);
         }
