@@ -141,7 +141,8 @@ public sealed class CustomersControl : MBWithLog
     {
         _config = await Managers.ResolveAsync<MConfig>();
         _camera = await Managers.ResolveAsync<MCamera>();
-        if (IsDestroyed || _camera?.MainCamera is not { } camera)
+        var camera = _camera?.MainCamera;
+        if (IsDestroyed || camera is null)
         {
             return;
         }

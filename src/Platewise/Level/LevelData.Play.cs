@@ -101,7 +101,8 @@ public sealed partial class LevelData
     /// <summary>Empties the product's cell, wakes the products around it and opens it to the path finder.</summary>
     private void OnStartMove(Product product)
     {
-        if (product.GridCell is not { } cell)
+        var cell = product.GridCell;
+        if (cell is null)
         {
             return;
         }
@@ -129,7 +130,8 @@ public sealed partial class LevelData
         var sent = 0;
         foreach (var place in Table.Cells)
         {
-            if (place.CurrentProduct is not { } product || product.Type != customer.TargetProductType)
+            var product = place.CurrentProduct;
+            if (product is null || product.Type != customer.TargetProductType)
             {
                 continue;
             }
