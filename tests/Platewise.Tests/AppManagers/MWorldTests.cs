@@ -50,8 +50,9 @@ public sealed class MWorldTests
         play.Host.Logs.Clear();
         var fixedRecord = GameObjectTemplate.From("FixedRecordLevel", () =>
         {
-            var templates = GameTemplates.Create();
-            var root = EngineObject.Instantiate(new LevelTemplate(templates));
+            var materials = GameMaterials.Create();
+            var templates = GameTemplates.Create(materials);
+            var root = EngineObject.Instantiate(new LevelTemplate(templates, materials));
             root.GetComponent<LevelData>()!.Configure(templates, customGridIndex: 4);
             return root;
         });
