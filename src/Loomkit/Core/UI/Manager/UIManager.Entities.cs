@@ -3,6 +3,7 @@ using Corvane.Engine.Loop;
 using Corvane.Engine.Objects;
 using Corvane.Engine.Reactive;
 using Corvane.Engine.Tasks;
+using EngineLog = Corvane.Engine.Diagnostics.Log;
 
 namespace Loomkit.Core.UI.Manager;
 
@@ -118,7 +119,8 @@ public partial class UIManager
         Log($"{template.Name} => instantiated at {Now()}");
         if (root.GetComponent<UIEntity>() is not { } entity)
         {
-            LogError(UIConfig.MissingEntityMessage(template.Name));
+            // The configuration's own error, as its check on load would have written it.
+            EngineLog.Error(UIConfig.MissingEntityMessage(template.Name), LogContext);
             DestroyImmediate(root);
             return;
         }
