@@ -59,7 +59,7 @@ internal sealed class HookScript
 
     public Task HideAnimation() => Animate(null, "HideAnimation", HideSeconds);
 
-    public void HideEnd() => Note("OnHideEnd");
+    public void HideEnd(UIEntity entity) => Note(entity.GameObject.ActiveSelf ? "OnHideEnd" : "OnHideEnd while inactive");
 
     private async Task Animate(SubscriptionBag? bag, string name, double seconds)
     {

@@ -24,7 +24,7 @@ internal abstract class RecordingWindow : UIWindow, IRecording
 
     public override Task HideAnimation() => Script.HideAnimation();
 
-    public override void OnHideEnd() => Script.HideEnd();
+    public override void OnHideEnd() => Script.HideEnd(this);
 }
 
 internal abstract class RecordingPanel : UIWindowDependentPanel, IRecording
@@ -43,7 +43,7 @@ internal abstract class RecordingPanel : UIWindowDependentPanel, IRecording
 
     public override Task HideAnimation() => Script.HideAnimation();
 
-    public override void OnHideEnd() => Script.HideEnd();
+    public override void OnHideEnd() => Script.HideEnd(this);
 }
 
 internal sealed class WindowA : RecordingWindow;
