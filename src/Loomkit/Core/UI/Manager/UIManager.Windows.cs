@@ -23,16 +23,10 @@ public partial class UIManager
     /// Hides the current window (it stays on the stack), hides the shown window-dependent panels that this
     /// window does not list, pushes the window and shows it; its listed panels start showing once it is current.
     /// </summary>
-    public async Task OpenWindow(UIWindow window, bool withPreviousWindowCloseAnimation)
+    public Task OpenWindow(UIWindow window, bool withPreviousWindowCloseAnimation)
     {
         ArgumentNullException.ThrowIfNull(window);
-        if (_currentWindow.Value is { } current)
-        {
-            await HideWindow(current, withPreviousWindowCloseAnimation);
-        }
-
-        HideWindowDependentPanels(except: window);
-        await ShowWindow(window, push: true);
+        return ShowWindow(window, withPreviousWindowCloseAnimation, push: true);
     }
 
     public Task CloseWindow(UIWindow window) => CloseWindow(window, true);
@@ -51,7 +45,7 @@ public partial class UIManager
         _windowsStack.Pop();
         if (_windowsStack.TryPeek(out var below))
         {
-            DetachIfRunning(ShowWindow(below, push: false));
+            DetachIfRunning(ShowWindow(below, withAnimation, push: false));
         }
         else
         {
@@ -76,8 +70,15 @@ public partial class UIManager
 
     private bool IsOnTop(UIWindow window) => _windowsStack.TryPeek(out var top) && ReferenceEquals(top, window);
 
-    private async Task ShowWindow(UIWindow window, bool push)
+    /// <summary>The steps of an open; a window shown again after the one above it closed is not pushed twice.</summary>
+    private async Task ShowWindow(UIWindow window, bool withPreviousWindowCloseAnimation, bool push)
     {
+        if (_currentWindow.Value is { } current)
+        {
+            await HideWindow(current, withPreviousWindowCloseAnimation);
+        }
+
+        HideWindowDependentPanels(except: window);
         window.GameObject.SetActive(true);
         if (push)
         {
