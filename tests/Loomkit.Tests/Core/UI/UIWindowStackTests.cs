@@ -274,6 +274,23 @@ public sealed class UIWindowStackTests
         Assert.Empty(manager.ShowedPanels);
     }
 
+    [Fact]
+    public void Hide_all_panels_hides_the_most_recently_shown_first_without_animation()
+    {
+        using var host = new TestHost();
+        var (world, manager) = Ready(host);
+        host.Await(manager.DisplayPanel<PanelP>());
+        host.Await(manager.DisplayPanel<PanelR>());
+        host.Await(manager.DisplayPanel<PanelQ>());
+        world.Take();
+
+        manager.HideAllPanels();
+
+        var lines = world.Take();
+        Assert.Equal(["PanelQ.OnHideBegin", "PanelR.OnHideBegin", "PanelP.OnHideBegin"], lines.Where(line => line.EndsWith("OnHideBegin", StringComparison.Ordinal)));
+        Assert.DoesNotContain(lines, line => line.EndsWith("HideAnimation", StringComparison.Ordinal));
+    }
+
     private static (UiWorld World, UIManager Manager) Ready(TestHost host)
     {
         var world = new UiWorld();
