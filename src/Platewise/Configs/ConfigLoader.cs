@@ -1,4 +1,6 @@
 using Corvane.Engine.Content;
+using Corvane.Platewise.Core;
+using Loomkit.Core.UI;
 
 namespace Corvane.Platewise.Configs;
 
@@ -15,6 +17,7 @@ public static class ConfigLoader
     public const string LevelsConfigPath = "config/LevelsConfig.json";
     public const string DynamicDifficultyConfigPath = "config/DynamicDifficultyConfig.json";
     public const string LevelGridsPath = "levels/levels.csv";
+    public const string UIConfigPath = "config/UIConfig.json";
 
     public static DevConfig LoadDev(ContentRoot content) => content.LoadJson<DevConfig>(DevConfigPath);
 
@@ -25,6 +28,10 @@ public static class ConfigLoader
 
     public static DynamicDifficultyConfig LoadDynamicDifficulty(ContentRoot content) =>
         content.LoadJson<DynamicDifficultyConfig>(DynamicDifficultyConfigPath).WithConsistentValues();
+
+    /// <summary>The UI configuration with its templates resolved and checked; see <see cref="UIConfigAsset.Resolve"/>.</summary>
+    public static UIConfig LoadUI(ContentRoot content, TemplateCatalog templates) =>
+        content.LoadJson<UIConfigAsset>(UIConfigPath).Resolve(templates);
 
     public static LevelGridsConfig LoadLevelGrids(ContentRoot content) =>
         new(content.LoadCsv<LevelGridItem>(LevelGridsPath));

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Corvane.Engine.Objects;
 
 namespace Corvane.Platewise.Core;
@@ -16,6 +17,10 @@ public sealed class TemplateCatalog
         _templates[template.Name] = template;
         return this;
     }
+
+    /// <summary>The template of that name, if the catalog holds one.</summary>
+    public bool TryGet(string name, [NotNullWhen(true)] out GameObjectTemplate? template) =>
+        _templates.TryGetValue(name, out template);
 
     public GameObjectTemplate Get(string name) =>
         _templates.TryGetValue(name, out var template)
