@@ -30,39 +30,18 @@ public static class UIM
 
     public static void HideAllUI() => Immediate()?.HideAllUI();
 
-    public static async Task OpenWindow<T>()
-        where T : UIWindow
-    {
-        if (await Waiting() is { } manager)
-        {
-            await manager.OpenWindow<T>();
-        }
-    }
+    public static Task OpenWindow<T>()
+        where T : UIWindow =>
+        WithManager(manager => manager.OpenWindow<T>());
 
-    public static async Task OpenWindow<T>(bool withPreviousWindowCloseAnimation)
-        where T : UIWindow
-    {
-        if (await Waiting() is { } manager)
-        {
-            await manager.OpenWindow<T>(withPreviousWindowCloseAnimation);
-        }
-    }
+    public static Task OpenWindow<T>(bool withPreviousWindowCloseAnimation)
+        where T : UIWindow =>
+        WithManager(manager => manager.OpenWindow<T>(withPreviousWindowCloseAnimation));
 
-    public static async Task OpenWindow(UIWindow window)
-    {
-        if (await Waiting() is { } manager)
-        {
-            await manager.OpenWindow(window);
-        }
-    }
+    public static Task OpenWindow(UIWindow window) => WithManager(manager => manager.OpenWindow(window));
 
-    public static async Task OpenWindow(UIWindow window, bool withPreviousWindowCloseAnimation)
-    {
-        if (await Waiting() is { } manager)
-        {
-            await manager.OpenWindow(window, withPreviousWindowCloseAnimation);
-        }
-    }
+    public static Task OpenWindow(UIWindow window, bool withPreviousWindowCloseAnimation) =>
+        WithManager(manager => manager.OpenWindow(window, withPreviousWindowCloseAnimation));
 
     /// <summary>Closes the registered window of class T; without one, the manager warns that it is not opened.</summary>
     public static async Task CloseWindow<T>(bool withAnimation = true)
@@ -83,38 +62,17 @@ public static class UIM
         }
     }
 
-    public static async Task CloseWindow(UIWindow window, bool withAnimation = true)
-    {
-        if (await Waiting() is { } manager)
-        {
-            await manager.CloseWindow(window, withAnimation);
-        }
-    }
+    public static Task CloseWindow(UIWindow window, bool withAnimation = true) =>
+        WithManager(manager => manager.CloseWindow(window, withAnimation));
 
-    public static async Task CloseCurrentWindow(bool withAnimation = true)
-    {
-        if (await Waiting() is { } manager)
-        {
-            await manager.CloseCurrentWindow(withAnimation);
-        }
-    }
+    public static Task CloseCurrentWindow(bool withAnimation = true) =>
+        WithManager(manager => manager.CloseCurrentWindow(withAnimation));
 
-    public static async Task DisplayPanel<T>()
-        where T : UIPanel
-    {
-        if (await Waiting() is { } manager)
-        {
-            await manager.DisplayPanel<T>();
-        }
-    }
+    public static Task DisplayPanel<T>()
+        where T : UIPanel =>
+        WithManager(manager => manager.DisplayPanel<T>());
 
-    public static async Task DisplayPanel(UIPanel panel)
-    {
-        if (await Waiting() is { } manager)
-        {
-            await manager.DisplayPanel(panel);
-        }
-    }
+    public static Task DisplayPanel(UIPanel panel) => WithManager(manager => manager.DisplayPanel(panel));
 
     /// <summary>Hides the registered panel of class T; nothing when there is none.</summary>
     public static async Task HidePanel<T>(bool withAnimation = true)
@@ -126,41 +84,19 @@ public static class UIM
         }
     }
 
-    public static async Task HidePanel(UIPanel panel, bool withAnimation = true)
-    {
-        if (await Waiting() is { } manager)
-        {
-            await manager.HidePanel(panel, withAnimation);
-        }
-    }
+    public static Task HidePanel(UIPanel panel, bool withAnimation = true) =>
+        WithManager(manager => manager.HidePanel(panel, withAnimation));
 
     public static void HideAllPanels() => Immediate()?.HideAllPanels();
 
     public static void SetFadeColor(Color newColor) => Immediate()?.SetFadeColor(newColor);
 
-    public static async Task Fade(float duration)
-    {
-        if (await Waiting() is { } manager)
-        {
-            await manager.Fade(duration);
-        }
-    }
+    public static Task Fade(float duration) => WithManager(manager => manager.Fade(duration));
 
-    public static async Task FadeOut(float duration)
-    {
-        if (await Waiting() is { } manager)
-        {
-            await manager.FadeOut(duration);
-        }
-    }
+    public static Task FadeOut(float duration) => WithManager(manager => manager.FadeOut(duration));
 
-    public static async Task FadeTo(float targetAlpha, float duration)
-    {
-        if (await Waiting() is { } manager)
-        {
-            await manager.FadeTo(targetAlpha, duration);
-        }
-    }
+    public static Task FadeTo(float targetAlpha, float duration) =>
+        WithManager(manager => manager.FadeTo(targetAlpha, duration));
 
     private static UIManager? Immediate()
     {
@@ -174,4 +110,13 @@ public static class UIM
     }
 
     private static Task<UIManager?> Waiting() => Managers.ResolveAsync<UIManager>();
+
+    /// <summary>Runs the operation once the manager has registered; nothing when the registry gives up.</summary>
+    private static async Task WithManager(Func<UIManager, Task> operation)
+    {
+        if (await Waiting() is { } manager)
+        {
+            await operation(manager);
+        }
+    }
 }

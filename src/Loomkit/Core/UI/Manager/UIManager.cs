@@ -30,7 +30,7 @@ public partial class UIManager : ManagersCore.Manager
     private readonly ObservableValue<UIWindow?> _currentWindow = new(null);
     private readonly List<UIPanel> _showedPanels = [];
     private readonly SubscriptionBag _lifetimeDisposables = new();
-    private Stack<UIWindow> _windowsStack = new();
+    private readonly Stack<UIWindow> _windowsStack = new();
     private Canvas? _mainCanvas;
     private CanvasScaler? _mainCanvasScaler;
     private bool _selfDestructed;
@@ -133,7 +133,6 @@ public partial class UIManager : ManagersCore.Manager
         _mainCanvasScaler = GetComponent<CanvasScaler>();
         SubscribeRegistration();
         BuildContainers();
-        _windowsStack = new Stack<UIWindow>();
         DetachIfRunning(StartFaded ? Fade(0f) : FadeOut(0f));
         return true;
     }
