@@ -86,6 +86,21 @@ public sealed class UIFadeTests
     }
 
     [Fact]
+    public void A_zero_second_fade_during_a_running_fade_ends_it_for_good()
+    {
+        using var host = new TestHost();
+        var manager = new UiWorld().Start(m => m.StartFaded = true);
+        var fading = manager.FadeOut(1f);
+        host.Advance(0.5);
+
+        manager.Fade(0f);
+        host.Await(fading);
+        host.Step();
+
+        Assert.Equal((1f, true), Cover(manager));
+    }
+
+    [Fact]
     public void A_fade_follows_game_time_so_it_holds_while_time_is_stopped()
     {
         using var host = new TestHost();
