@@ -245,15 +245,21 @@ public sealed class UIManagerSetUpTests
     }
 
     [Fact]
-    public void A_disabled_manager_is_unregistered_and_registers_again_when_enabled()
+    public void A_disabled_manager_is_unregistered_and_the_entities_created_after_it_never_register()
     {
         using var host = new TestHost();
-        var manager = new UiWorld().Start();
+        var world = new UiWorld();
+        var manager = world.Start(world.Entry<WindowA>(true), world.Entry<WindowB>());
 
         manager.Enabled = false;
         Assert.Null(Managers.Resolve<UIManager>());
+        host.Step(2);
         manager.Enabled = true;
+        host.Step(2);
 
         Assert.Same(manager, Managers.Resolve<UIManager>());
+        Assert.NotNull(manager.ResolveUIEntity<WindowA>());
+        Assert.Null(manager.ResolveUIEntity<WindowB>());
+        Assert.Contains("WindowB", manager.Transform.GetChild(1).Children.Select(c => c.GameObject.Name));
     }
 }
