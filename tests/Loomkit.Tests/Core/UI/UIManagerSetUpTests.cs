@@ -61,6 +61,7 @@ public sealed class UIManagerSetUpTests
         using var host = new TestHost();
         var root = EngineObject.Instantiate(UiWorld.Root(null));
         var manager = root.GetComponent<UIManager>()!;
+        Assert.Null(Managers.Resolve<UIManager>());
         host.Step();
 
         Assert.True(manager.IsDestroyed);
