@@ -138,6 +138,24 @@ public sealed class UIWindowStackTests
     }
 
     [Fact]
+    public void Opening_a_class_that_never_registers_ends_after_the_time_out_and_opens_nothing()
+    {
+        using var host = new TestHost();
+        var (_, manager) = Ready(host);
+        host.Await(manager.OpenWindow<WindowA>());
+
+        var opening = manager.OpenWindow<WindowC>();
+        host.JumpRealClock(30);
+        host.Await(opening);
+
+        Assert.Equal(
+            $"[UIManager]: Awaiting for UI Entity ({typeof(WindowC).FullName}) registration timed out!",
+            Assert.Single(host.Logs.OfSeverity(LogSeverity.Error)).Message);
+        Assert.IsType<WindowA>(manager.CurrentWindow.Value);
+        Assert.Single(manager.WindowsStack);
+    }
+
+    [Fact]
     public void The_next_windows_panels_replace_the_ones_it_does_not_list_and_shared_ones_see_no_hook()
     {
         using var host = new TestHost();
