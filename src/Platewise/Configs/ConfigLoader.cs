@@ -1,3 +1,4 @@
+using System.Text.Json;
 using Corvane.Engine.Content;
 using Corvane.Platewise.Core;
 using Loomkit.Core.UI;
@@ -5,8 +6,8 @@ using Loomkit.Core.UI;
 namespace Corvane.Platewise.Configs;
 
 /// <summary>
-/// Reads the configuration assets from the content folder: JSON files under <c>config/</c> and the level table
-/// <c>levels/levels.csv</c>. The consistency rules an editor would apply on every change are applied here, on
+/// Reads the configuration assets from the content folder: JSON files under <c>config/</c>; the level table
+/// <c>levels/levels.csv</c> is read and checked by <c>Level.LevelTable</c>. The consistency rules an editor would apply on every change are applied here, on
 /// load, and each correction is logged as a warning. A missing or malformed file throws
 /// <see cref="ContentLoadException"/> naming it.
 /// </summary>
@@ -16,6 +17,7 @@ public static class ConfigLoader
     public const string CoreConfigPath = "config/CoreConfig.json";
     public const string LevelsConfigPath = "config/LevelsConfig.json";
     public const string DynamicDifficultyConfigPath = "config/DynamicDifficultyConfig.json";
+    public const string ColorSchemesConfigPath = "config/ColorSchemesConfig.json";
     public const string LevelGridsPath = "levels/levels.csv";
     public const string UIConfigPath = "config/UIConfig.json";
 
@@ -33,6 +35,12 @@ public static class ConfigLoader
     public static UIConfig LoadUI(ContentRoot content, TemplateCatalog templates) =>
         content.LoadJson<UIConfigAsset>(UIConfigPath).Resolve(templates);
 
-    public static LevelGridsConfig LoadLevelGrids(ContentRoot content) =>
-        new(content.LoadCsv<LevelGridItem>(LevelGridsPath));
+    /// <summary>The colour schemes, each scheme asset read from the path it is given by and checked against the materials.</summary>
+    public static ColorSchemesConfig LoadColorSchemes(ContentRoot content, MaterialCatalog materials)
+    {
+        ArgumentNullException.ThrowIfNull(content);
+        var options = new JsonSerializerOptions(JsonContent.Options);
+        options.Converters.Add(new ColorSchemeAssetConverter(content, materials));
+        return content.LoadJson<ColorSchemesConfig>(ColorSchemesConfigPath, options).WithConsistentValues();
+    }
 }

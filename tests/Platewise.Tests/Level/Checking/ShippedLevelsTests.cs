@@ -1,4 +1,5 @@
 using Corvane.Platewise.Configs;
+using Corvane.Platewise.Level;
 using Corvane.Platewise.Level.Checking;
 
 namespace Corvane.Platewise.Tests.Level.Checking;

@@ -1,0 +1,6 @@
+using Corvane.Platewise.Configs;
+
+namespace Corvane.Platewise.Level;
+
+/// <summary>A level table as read: the records when every one is well formed, else null and the problems found.</summary>
+public sealed record LevelTableReading(LevelGridsConfig? Table, IReadOnlyList<LevelTableProblem> Problems);
