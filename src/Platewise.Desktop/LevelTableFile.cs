@@ -1,6 +1,6 @@
 using Corvane.Engine.Content;
 using Corvane.Platewise.Configs;
-using Corvane.Platewise.Level.Checking;
+using Corvane.Platewise.Level;
 
 namespace Corvane.Platewise.Desktop;
 

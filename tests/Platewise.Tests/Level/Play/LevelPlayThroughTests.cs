@@ -1,9 +1,9 @@
 using Corvane.Engine.Diagnostics;
 using Corvane.Platewise.Authoring;
+using Corvane.Platewise.Checking;
 using Corvane.Platewise.Configs;
 using Corvane.Platewise.Core;
 using Corvane.Platewise.Level;
-using Corvane.Platewise.Level.Checking;
 
 namespace Corvane.Platewise.Tests.Level.Play;
 

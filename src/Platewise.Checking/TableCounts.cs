@@ -1,6 +1,6 @@
 using Corvane.Platewise.Core;
 
-namespace Corvane.Platewise.Level.Checking;
+namespace Corvane.Platewise.Checking;
 
 /// <summary>Products on the holding table per kind, packed six bits a kind; places are interchangeable.</summary>
 public readonly record struct TableCounts(ulong Packed)

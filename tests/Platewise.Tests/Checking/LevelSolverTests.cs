@@ -1,8 +1,8 @@
+using Corvane.Platewise.Checking;
 using Corvane.Platewise.Configs;
 using Corvane.Platewise.Level;
-using Corvane.Platewise.Level.Checking;
 
-namespace Corvane.Platewise.Tests.Level.Checking;
+namespace Corvane.Platewise.Tests.Checking;
 
 public sealed class LevelSolverTests
 {

@@ -1,6 +1,7 @@
 using Corvane.Platewise.Core;
+using Corvane.Platewise.Level;
 
-namespace Corvane.Platewise.Level.Checking;
+namespace Corvane.Platewise.Checking;
 
 /// <summary>
 /// A level reduced to what decides the play: the products (numbered in cell order), the ones movable at the

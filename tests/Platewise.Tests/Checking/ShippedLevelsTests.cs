@@ -1,7 +1,8 @@
+using Corvane.Platewise.Checking;
 using Corvane.Platewise.Configs;
-using Corvane.Platewise.Level.Checking;
+using Corvane.Platewise.Level;
 
-namespace Corvane.Platewise.Tests.Level.Checking;
+namespace Corvane.Platewise.Tests.Checking;
 
 public sealed class ShippedLevelsTests
 {

@@ -1,4 +1,4 @@
-namespace Corvane.Platewise.Level.Checking;
+namespace Corvane.Platewise.Checking;
 
 /// <summary>
 /// Searches a level for a winning order of taps under the game's rules, depth first, trying taps that serve

@@ -1,6 +1,6 @@
 using Corvane.Engine.App;
 
-namespace Corvane.Platewise.Level.Checking;
+namespace Corvane.Platewise.Checking;
 
 /// <summary>
 /// Plays a level many times tapping a random movable product each time; the share of lost plays is the

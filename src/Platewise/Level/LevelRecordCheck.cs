@@ -1,7 +1,7 @@
 using Corvane.Platewise.Configs;
 using Corvane.Platewise.Core;
 
-namespace Corvane.Platewise.Level.Checking;
+namespace Corvane.Platewise.Level;
 
 /// <summary>
 /// What is wrong with a level record as text: its grid shape and characters, its orders line and characters,
