@@ -39,10 +39,17 @@ public sealed class PuzzleModel
 
     public UInt128 AllProducts => ProductCount == MaxProducts ? UInt128.MaxValue : (UInt128.One << ProductCount) - 1;
 
+    /// <summary>The number of products on a grid text.</summary>
+    public static int CountProducts(string gridData)
+    {
+        var layout = Layout(gridData);
+        return layout.Cells().Count(layout.HoldsProduct);
+    }
+
     /// <summary>Builds the model of a well-formed record (see <see cref="LevelRecordCheck"/>).</summary>
     public static PuzzleModel Create(string gridData, string orders, int tableSlots)
     {
-        var layout = new LevelLayout(new LevelGridReader().GetGridData(gridData));
+        var layout = Layout(gridData);
         var productCells = layout.Cells().Where(layout.HoldsProduct).ToArray();
         if (productCells.Length > MaxProducts)
         {
@@ -73,5 +80,21 @@ public sealed class PuzzleModel
         var kinds = productCells.Select(cell => LevelCharacters.ToProductType(layout[cell])).ToArray();
         var orderKinds = LevelGridReader.SplitLines(orders)[0].Select(LevelCharacters.ToProductType).ToArray();
         return new PuzzleModel(productCells, kinds, firstMovable, wakes, orderKinds, tableSlots);
+    }
+
+    /// <summary>The grid of a well-formed text (every line as long as the first), read without the game's log line.</summary>
+    private static LevelLayout Layout(string gridData)
+    {
+        var lines = LevelGridReader.SplitLines(gridData);
+        var rows = new char[lines.Length, lines[0].Length];
+        for (var i = 0; i < lines.Length; i++)
+        {
+            for (var j = 0; j < lines[i].Length; j++)
+            {
+                rows[i, j] = lines[i][j];
+            }
+        }
+
+        return new LevelLayout(rows);
     }
 }

@@ -60,13 +60,14 @@ public sealed class LevelSolverTests
     }
 
     [Fact]
-    public void Careless_play_loses_more_often_on_a_tight_table()
+    public void Careless_play_wins_less_often_on_a_tight_table()
     {
-        var model = PuzzleModel.Create("123\n123\n123", "123", tableSlots: 2);
+        var tight = PuzzleModel.Create("123\n123\n123", "123", tableSlots: 2);
         var roomy = PuzzleModel.Create("123\n123\n123", "123", tableSlots: 7);
 
-        Assert.True(CarelessPlayer.LossRate(model, 200, seed: 1) > CarelessPlayer.LossRate(roomy, 200, seed: 1));
-        Assert.Equal(0, CarelessPlayer.LossRate(roomy, 200, seed: 1));
+        var tightChance = CarelessPlayer.WinChance(new LevelSolver(tight), tight, 200, seed: 1);
+        Assert.InRange(tightChance!.Value, 0.01, 0.99);
+        Assert.Equal(1d, CarelessPlayer.WinChance(new LevelSolver(roomy), roomy, 200, seed: 1));
     }
 
     [Theory]
