@@ -19,12 +19,33 @@ public sealed class LevelSolverTests
     }
 
     [Theory]
-    [InlineData("111\n222", "21", 1, SolveOutcome.Winnable)]
-    [InlineData("111\n222", "21", 0, SolveOutcome.Unwinnable)]
-    [InlineData("111\n222", "12", 0, SolveOutcome.Winnable)]
-    public void The_table_size_decides_whether_a_level_can_be_won(string grid, string orders, int tableSlots, SolveOutcome outcome)
+    [InlineData("111\n222", "21", 1, SolveOutcome.Winnable, 1)]
+    [InlineData("111\n222", "21", 5, SolveOutcome.Winnable, 1)]
+    [InlineData("111\n222", "21", 0, SolveOutcome.Unwinnable, 0)]
+    [InlineData("111\n222", "12", 0, SolveOutcome.Winnable, 0)]
+    public void The_table_size_decides_whether_a_level_can_be_won_and_the_taps_report_the_most_table_places_held(
+        string grid, string orders, int tableSlots, SolveOutcome outcome, int mostTablePlaces)
     {
-        Assert.Equal(outcome, new LevelSolver(PuzzleModel.Create(grid, orders, tableSlots)).Solve().Outcome);
+        var result = new LevelSolver(PuzzleModel.Create(grid, orders, tableSlots)).Solve();
+
+        Assert.Equal((outcome, mostTablePlaces), (result.Outcome, result.MostTablePlaces));
+    }
+
+    [Fact]
+    public void A_search_stopped_by_its_state_bound_or_its_stop_token_is_undecided_and_stays_so()
+    {
+        // Record 11 of the shipped table with one table place too few: proving it lost takes a few hundred states.
+        const string grid = "X7743X\n128355\n690099\n216781\n541641\nX1832X";
+        var model = PuzzleModel.Create(grid, "9182736451", tableSlots: 4);
+        using var stopped = new CancellationTokenSource();
+        stopped.Cancel();
+
+        var bounded = new LevelSolver(model, stateLimit: 100);
+        Assert.Equal(SolveOutcome.Undecided, bounded.Solve().Outcome);
+        Assert.Equal(100, bounded.StatesExplored);
+        Assert.Null(bounded.IsWinnable(PuzzleState.Start(model)));
+        Assert.Equal(SolveOutcome.Undecided, new LevelSolver(model, stop: stopped.Token).Solve().Outcome);
+        Assert.Equal(SolveOutcome.Unwinnable, new LevelSolver(model).Solve().Outcome);
     }
 
     [Fact]
@@ -68,6 +89,30 @@ public sealed class LevelSolverTests
         var tightChance = CarelessPlayer.WinChance(new LevelSolver(tight), tight, 200, seed: 1);
         Assert.InRange(tightChance!.Value, 0.01, 0.99);
         Assert.Equal(1d, CarelessPlayer.WinChance(new LevelSolver(roomy), roomy, 200, seed: 1));
+    }
+
+    [Fact]
+    public void The_careless_win_chance_is_exact_where_every_play_weighs_the_same_and_close_where_it_is_sampled()
+    {
+        // One row, every product movable, the burger customer first. With no table only the three burgers first
+        // win: 3/6 * 2/5 * 1/4 = 0.05, and every sampled play carries exactly that weight. With one place a single
+        // pizza may wait there: the third burger comes within the first four taps in 4 of the 20 orders.
+        var bare = PuzzleModel.Create("111222", "12", tableSlots: 0);
+        var onePlace = PuzzleModel.Create("111222", "12", tableSlots: 1);
+
+        Assert.Equal(0.05, CarelessPlayer.WinChance(new LevelSolver(bare), bare, 20, seed: 3)!.Value, precision: 12);
+        Assert.Equal(1.3, Difficulty.Of(new LevelSolver(bare), bare));
+        Assert.InRange(CarelessPlayer.WinChance(new LevelSolver(onePlace), onePlace, 4000, seed: 3)!.Value, 0.19, 0.21);
+    }
+
+    [Fact]
+    public void An_unwinnable_level_has_no_win_chance_and_no_difficulty()
+    {
+        var model = PuzzleModel.Create("111\n222", "21", tableSlots: 0);
+
+        Assert.Equal(0d, CarelessPlayer.WinChance(new LevelSolver(model), model, 10, seed: 1));
+        Assert.Null(Difficulty.Of(new LevelSolver(model), model));
+        Assert.Null(Difficulty.Of(new LevelSolver(model, stateLimit: 0), model));
     }
 
     [Theory]
