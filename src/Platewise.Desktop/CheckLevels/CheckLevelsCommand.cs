@@ -21,6 +21,14 @@ internal static class CheckLevelsCommand
             Description = "The level grid table (CSV: Id,GridData,TableSlots,Orders); the shipped one when left out",
             Arity = ArgumentArity.ZeroOrOne,
         };
+        // An unknown option would otherwise be taken for the file name.
+        file.Validators.Add(result =>
+        {
+            if (result.Tokens is [{ Value: ['-', ..] name }])
+            {
+                result.AddError($"Unknown option '{name}' (a table file whose name starts with '-' is given as ./{name}).");
+            }
+        });
         var tableSlots = new Option<int?>("--table-slots")
         {
             Description = "Search with this many table places instead of each record's TableSlots",
