@@ -39,6 +39,15 @@ public sealed class LevelTableCheckerTests
         Assert.Equal(CheckReport.FailedExitCode, CheckReport.ExitCode([]));
     }
 
+    [Fact]
+    public void A_record_out_of_time_is_undecided()
+    {
+        var verdict = LevelTableChecker.Check(Mixed[0], 2, new CheckSettings(TimeLimitSeconds: 0));
+
+        Assert.Equal(CheckResult.Undecided, verdict.Result);
+        Assert.Contains("and 0 s", verdict.Error, StringComparison.Ordinal);
+    }
+
     [Theory]
     [InlineData(null, CheckResult.Unwinnable)]
     [InlineData(1, CheckResult.Ok)]
