@@ -48,6 +48,16 @@ public sealed class LevelTableCheckerTests
         Assert.Contains("and 0 s", verdict.Error, StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void A_record_with_more_products_than_the_search_handles_is_undecided()
+    {
+        var grid = string.Join('\n', Enumerable.Repeat(new string('1', 12), 11));
+        var verdict = LevelTableChecker.Check(new LevelGridItem(1, grid, 5, new string('1', 44)), 2, new CheckSettings());
+
+        Assert.Equal(CheckResult.Undecided, verdict.Result);
+        Assert.Contains("132 products", verdict.Error, StringComparison.Ordinal);
+    }
+
     [Theory]
     [InlineData(null, CheckResult.Unwinnable)]
     [InlineData(1, CheckResult.Ok)]
