@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Corvane.Engine.Diagnostics;
-using Corvane.Engine.Loop;
+using Corvane.Engine.Hosting;
 using Corvane.Engine.Raylib;
 using Corvane.Engine.Rendering;
 using Corvane.Frame.Benchmarks;
@@ -15,20 +15,22 @@ const int Rounds = 20;
 const int FramesPerRound = 60;
 
 Log.Enabled = false;
-using var runtime = new GameRuntime(new SystemRealClock(), "Bench");
 using var window = new RaylibWindow(540, 960, "Platewise frame benchmark");
-var platform = Platform.Current;
-platform.RenderBackend = window.Renderer;
-platform.InputSource = window.Input;
-RaylibWindow.SetFrameRate(0);
+using var host = new GameHost(new GameHostSettings
+{
+    SceneName = "Bench",
+    SteppedFrameSeconds = null,
+    Window = window,
+    RenderBackend = window.Renderer,
+    InputSource = window.Input,
+    Uncapped = true,
+});
+var runtime = host.Runtime;
+var platform = host.Platform;
 runtime.Scenes.Register(SampleScene.Name, SampleScene.Build);
 _ = runtime.Scenes.LoadSceneAsync(SampleScene.Name);
 
-void EngineFrame()
-{
-    window.BeginFrame();
-    runtime.Tick();
-}
+void EngineFrame() => host.Step();
 
 for (var i = 0; i < WarmupFrames; i++)
 {
@@ -103,7 +105,7 @@ internal static class QualitySection
             The sample scene (customers, table, a plate of 12 cells, HUD with text and a sliced button: {commands} draw
             commands, {calls} Raylib drawing calls) in a 540 x 960 window under Xvfb with Mesa's software GL
             (llvmpipe), frames unthrottled, {engine.Count} frames of each kind interleaved in rounds of 60 after a
-            warm-up. "Engine frame" is one `GameRuntime.Tick()` with the window's input poll: input, update, the draw
+            warm-up. "Engine frame" is one uncapped `GameHost.Step()` with the window's input poll: input, update, the draw
             list built from the scene, executed by the Raylib renderer, presented. "Raw Raylib" replays the same frame
             as bare Raylib calls with every texture, font, rectangle and colour resolved in advance (`RawReplay`).
             Re-run with `xvfb-run -s "-screen 0 1280x1024x24" dotnet run -c Release --project bench/Frame.Benchmarks -- docs/QUALITY.md`.

@@ -10,7 +10,8 @@ namespace Corvane.Engine.Raylib;
 /// Draws a frame's draw list into the window's letterboxed game area. The draw list is in the game area's
 /// framebuffer pixels; a scale of 1 / DPI scale maps them to the window's units, which Raylib maps back to the
 /// framebuffer, so pictures and glyphs land one texel per pixel on high-DPI screens too. Raylib batches
-/// consecutive quads of one texture into one draw call.
+/// consecutive quads of one texture into one draw call. <see cref="Render"/> draws; <see cref="Present"/> shows
+/// the frame and collects the window's events, so a host can wait for the frame rate in between.
 /// </summary>
 public sealed class RaylibRenderer : IRenderBackend, IDisposable
 {
@@ -18,6 +19,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     private readonly TextureCache _textures = new();
     private readonly FontCache _fonts = new();
     private string? _capturePath;
+    private bool _drawing;
 
     internal RaylibRenderer(RaylibWindow window) => _window = window;
 
@@ -36,6 +38,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         var box = _window.Box;
         var scale = _window.DpiScale;
         BeginDrawing();
+        _drawing = true;
         ClearBackground(BarColor.ToRaylib());
         Rlgl.PushMatrix();
         Rlgl.Translatef(box.Offset.X, box.Offset.Y, 0f);
@@ -54,7 +57,18 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
             _capturePath = null;
             Capture(path, box, scale);
         }
+    }
 
+    /// <summary>Shows the drawn frame (an empty one when nothing was drawn) and polls the window's events.</summary>
+    public void Present()
+    {
+        if (!_drawing)
+        {
+            BeginDrawing();
+            ClearBackground(BarColor.ToRaylib());
+        }
+
+        _drawing = false;
         EndDrawing();
     }
 

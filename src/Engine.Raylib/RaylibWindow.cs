@@ -1,4 +1,5 @@
 using System.Numerics;
+using Corvane.Engine.Hosting;
 using Corvane.Engine.Rendering;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -6,11 +7,11 @@ using static Raylib_cs.Raylib;
 namespace Corvane.Engine.Raylib;
 
 /// <summary>
-/// The desktop window: resizable, high-DPI aware, 60 frames per second, the game letterboxed to portrait 9:16
-/// inside it. F11 toggles full screen; Escape (or closing the window) asks to quit. Each frame it fits the
-/// engine's screen to the game area in framebuffer pixels.
+/// The desktop window: resizable, high-DPI aware, the game letterboxed to portrait 9:16 inside it. Each frame
+/// it fits the engine's screen to the game area in framebuffer pixels. It never waits for a frame rate itself:
+/// the host paces frames between drawing and <see cref="Present"/>.
 /// </summary>
-public sealed class RaylibWindow : IDisposable
+public sealed class RaylibWindow : IHostWindow, IDisposable
 {
     private bool _closed;
 
@@ -26,10 +27,9 @@ public sealed class RaylibWindow : IDisposable
 
         SetWindowMinSize(180, 320);
         SetExitKey(KeyboardKey.Null);
-        SetTargetFPS(60);
         Renderer = new RaylibRenderer(this);
         Input = new RaylibInputSource(this);
-        FitScreen();
+        Box = Letterbox.Fit(GetScreenWidth(), GetScreenHeight());
     }
 
     public RaylibRenderer Renderer { get; }
@@ -42,22 +42,16 @@ public sealed class RaylibWindow : IDisposable
     /// <summary>Framebuffer pixels per window unit.</summary>
     public float DpiScale { get; private set; } = 1f;
 
-    /// <summary>The window was closed or Escape was pressed.</summary>
-    public bool QuitRequested => WindowShouldClose() || IsKeyPressed(KeyboardKey.Escape);
+    public bool CloseRequested => WindowShouldClose();
 
-    /// <summary>Frames per second the window waits for; 0 runs as fast as possible.</summary>
-    public static void SetFrameRate(int framesPerSecond) => SetTargetFPS(framesPerSecond);
+    /// <summary>Fits the engine's screen to the game area; call before each frame.</summary>
+    public void BeginFrame() => FitScreen();
 
-    /// <summary>Handles the window's own keys and fits the engine's screen; call before each frame.</summary>
-    public void BeginFrame()
-    {
-        if (IsKeyPressed(KeyboardKey.F11))
-        {
-            ToggleBorderlessWindowed();
-        }
+    public void Present() => Renderer.Present();
 
-        FitScreen();
-    }
+    public void ToggleFullScreen() => ToggleBorderlessWindowed();
+
+    public void CaptureNextFrame(string path) => Renderer.CaptureNextFrame(path);
 
     public void Dispose()
     {

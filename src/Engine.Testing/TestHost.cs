@@ -1,48 +1,89 @@
 using System.Numerics;
+using Corvane.Engine.App;
 using Corvane.Engine.Diagnostics;
 using Corvane.Engine.Haptics;
+using Corvane.Engine.Hosting;
 using Corvane.Engine.Input;
 using Corvane.Engine.Loop;
 using Corvane.Engine.Rendering;
+using Corvane.Engine.Storage;
+using Store = Corvane.Engine.Storage.Preferences;
 
 namespace Corvane.Engine.Testing;
 
 /// <summary>
-/// A deterministic host for tests: a runtime on a manual real clock that moves only when the test steps
-/// frames, so seconds of game or real time pass in microseconds. Make the host inside the test method:
-/// xunit installs its own synchronization context before the method runs, and awaits started in the test
-/// body should capture the loop's.
+/// A deterministic host for tests: a <see cref="GameHost"/> on a stepped clock that moves only when the test
+/// steps frames, so seconds of game or real time pass in microseconds. It also owns the process-wide state a
+/// test may change: the log sinks, the preference store (a fresh in-memory one) and the global seed, all put
+/// back when it is disposed. Make the host inside the test method: xunit installs its own synchronization
+/// context before the method runs, and awaits started in the test body should capture the loop's.
 /// </summary>
 public sealed class TestHost : IDisposable
 {
+    /// <summary>The global seed a test host starts from unless told otherwise.</summary>
+    public const int DefaultSeed = 1;
+
     private readonly RecordingHapticsDevice _haptics = new();
     private readonly ILogSink[] _previousSinks;
+    private readonly PreferenceStore _previousPreferences;
+    private readonly int _previousSeed;
+    private readonly GameHost _host;
 
-    public TestHost(double frameSeconds = 1d / 60d, string sceneName = "Test")
+    public TestHost(double frameSeconds = 1d / 60d, string sceneName = "Test", int seed = DefaultSeed)
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(frameSeconds);
-        FrameSeconds = frameSeconds;
+        try
+        {
+            // First, so that a refused host (another runtime runs) changes nothing.
+            _host = new GameHost(new GameHostSettings
+            {
+                SceneName = sceneName,
+                SteppedFrameSeconds = frameSeconds,
+                HapticsDevice = _haptics,
+                KeyRules = false,
+            });
+        }
+        catch
+        {
+            Preferences.Dispose();
+            throw;
+        }
+
         _previousSinks = [.. Log.Sinks];
+        _previousPreferences = Store.Current;
+        _previousSeed = GameRandom.Seed;
         Log.ClearSinks();
         Log.AddSink(Logs);
-        Runtime = new GameRuntime(Clock, sceneName);
-        Platform = Platform.Current;
-        Platform.HapticsDevice = _haptics;
+        Store.Current = Preferences;
+        GameRandom.SeedGlobal(seed);
     }
 
     /// <summary>Every log entry written while the host runs; the host replaces the other sinks meanwhile.</summary>
     public CapturingLogSink Logs { get; } = new();
 
-    public ManualRealClock Clock { get; } = new();
+    /// <summary>The preference store the game uses while the host runs, empty at the start.</summary>
+    public PreferenceStore Preferences { get; } = PreferenceStore.InMemory();
 
-    public GameRuntime Runtime { get; }
+    public ManualRealClock Clock => _host.SteppedClock!;
+
+    public GameHost Host => _host;
+
+    public GameRuntime Runtime => _host.Runtime;
 
     /// <summary>Real seconds that pass in each stepped frame.</summary>
-    public double FrameSeconds { get; set; }
+    public double FrameSeconds
+    {
+        get => _host.FrameSeconds;
+        set
+        {
+            ArgumentOutOfRangeException.ThrowIfNegativeOrZero(value);
+            _host.FrameSeconds = value;
+        }
+    }
 
     public GameTime Time => Runtime.Time;
 
-    public Platform Platform { get; }
+    public Platform Platform => _host.Platform;
 
     /// <summary>The draw list of the latest frame.</summary>
     public DrawList DrawList => Platform.DrawList;
@@ -72,11 +113,7 @@ public sealed class TestHost : IDisposable
     public void KeyUp(Key key) => Platform.Enqueue(RawInputEvent.KeyUp(key));
 
     /// <summary>Runs one frame after moving the real clock by <see cref="FrameSeconds"/>.</summary>
-    public void Step()
-    {
-        Clock.Advance(FrameSeconds);
-        Runtime.Tick();
-    }
+    public void Step() => _host.Step();
 
     public void Step(int frames)
     {
@@ -139,11 +176,15 @@ public sealed class TestHost : IDisposable
 
     public void Dispose()
     {
-        Runtime.Dispose();
+        _host.Dispose();
         Log.ClearSinks();
         foreach (var sink in _previousSinks)
         {
             Log.AddSink(sink);
         }
+
+        Store.Current = _previousPreferences;
+        Preferences.Dispose();
+        GameRandom.SeedGlobal(_previousSeed);
     }
 }

@@ -4,14 +4,15 @@ using Corvane.Engine.Diagnostics;
 using Corvane.Engine.Storage;
 using Corvane.Platewise.Authoring;
 using Corvane.Platewise.Configs;
+using Corvane.Platewise.Desktop.Automation;
 using Corvane.Platewise.Desktop.CommandLine;
 using Corvane.Platewise.Desktop.Hosts;
 
 namespace Corvane.Platewise.Desktop;
 
 /// <summary>
-/// Runs the game with parsed options: a level table given with <c>--levels</c> is checked first (a bad one is
-/// refused before anything opens), then the data folder with the saved progress, the log file and the seed,
+/// Runs the game with parsed options: a level table given with <c>--levels</c> and a script given with
+/// <c>--script</c> are checked first (a bad one is refused before anything opens), then the data folder with the saved progress, the log file and the seed,
 /// then the window or the headless host.
 /// </summary>
 internal static class DesktopApp
@@ -22,6 +23,12 @@ internal static class DesktopApp
     {
         LevelGridsConfig? levels = null;
         if (options.LevelsPath is { } levelsPath && (levels = LevelTableFile.Read(levelsPath, Console.Error)) is null)
+        {
+            return DesktopCommandLine.UsageExitCode;
+        }
+
+        IReadOnlyList<ScriptCommand>? script = null;
+        if (options.ScriptPath is { } scriptPath && (script = ScriptFile.Read(scriptPath, Console.Error)) is null)
         {
             return DesktopCommandLine.UsageExitCode;
         }
@@ -43,7 +50,7 @@ internal static class DesktopApp
             }
 
             var content = GameContent.Load(ContentLocation.Root, levels);
-            return options.Headless ? HeadlessHost.Run(options, content) : WindowHost.Run(options, content);
+            return options.Headless ? HeadlessHost.Run(options, content, script) : WindowHost.Run(options, content, script);
         }
         finally
         {

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Xunit.Abstractions;
 
 namespace Corvane.Platewise.Desktop.Tests;
@@ -9,11 +8,8 @@ public sealed class WindowSmokeTests(ITestOutputHelper output)
     [Fact]
     public async Task The_window_shows_the_sample_scene_and_saves_its_last_frame()
     {
-        var xvfbRun = FindOnPath("xvfb-run");
-        if (xvfbRun is null)
+        if (!WindowProcess.IsAvailable(output))
         {
-            // xunit 2 has no dynamic skip: the test passes with this note when no X server can be had (.ci/setup installs it).
-            output.WriteLine("Skipped: xvfb-run is not installed.");
             return;
         }
 
@@ -21,27 +17,9 @@ public sealed class WindowSmokeTests(ITestOutputHelper output)
         var screenshot = Path.Combine(folder, "frame.png");
         try
         {
-            var start = new ProcessStartInfo(xvfbRun)
-            {
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-                WorkingDirectory = folder,
-            };
-            foreach (var argument in (string[])["-a", "-s", "-screen 0 1280x1024x24", DotnetHost(), Path.Combine(AppContext.BaseDirectory, "platewise.dll"),
-                "--size", "540x960", "--quit-after", "1", "--screenshot", screenshot, "--data-dir", folder])
-            {
-                start.ArgumentList.Add(argument);
-            }
+            var code = await WindowProcess.Run(output, folder, "--size", "540x960", "--quit-after", "1", "--screenshot", screenshot, "--data-dir", folder);
 
-            using var process = Process.Start(start)!;
-            var stderr = process.StandardError.ReadToEndAsync();
-            var stdout = process.StandardOutput.ReadToEndAsync();
-            using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(120));
-            await process.WaitForExitAsync(timeout.Token);
-            output.WriteLine(await stdout);
-            output.WriteLine(await stderr);
-
-            Assert.Equal(0, process.ExitCode);
+            Assert.Equal(0, code);
             var (width, height, pixels) = PngPixels.Read(screenshot);
             Assert.Equal((540, 960), (width, height));
             Assert.True(pixels.Distinct().Count() > 500, "the screenshot is nearly one colour");
@@ -53,12 +31,4 @@ public sealed class WindowSmokeTests(ITestOutputHelper output)
             Directory.Delete(folder, recursive: true);
         }
     }
-
-    private static string DotnetHost() => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
-
-    private static string? FindOnPath(string name) =>
-        (Environment.GetEnvironmentVariable("PATH") ?? string.Empty)
-            .Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)
-            .Select(folder => Path.Combine(folder, name))
-            .FirstOrDefault(File.Exists);
 }

@@ -1,4 +1,4 @@
-using Corvane.Engine.Loop;
+using Corvane.Engine.Hosting;
 using Corvane.Engine.Objects;
 
 namespace Corvane.Engine.Audio;

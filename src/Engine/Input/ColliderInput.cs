@@ -1,5 +1,5 @@
 using System.Numerics;
-using Corvane.Engine.Loop;
+using Corvane.Engine.Hosting;
 using Corvane.Engine.Objects;
 
 namespace Corvane.Engine.Input;

@@ -1,4 +1,4 @@
-using Corvane.Engine.Loop;
+using Corvane.Engine.Hosting;
 
 namespace Corvane.Engine.Input;
 

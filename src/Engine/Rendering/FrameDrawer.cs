@@ -1,4 +1,4 @@
-using Corvane.Engine.Loop;
+using Corvane.Engine.Hosting;
 using Corvane.Engine.UI;
 
 namespace Corvane.Engine.Rendering;

@@ -29,10 +29,14 @@ internal static class DesktopCommandLine
         var seed = new Option<int?>("--seed") { Description = "Seed every random source from N", HelpName = "N" };
         var log = new Option<string?>("--log") { Description = "Also write the log, plain text, to FILE", HelpName = "FILE" };
         var levels = new Option<string?>("--levels") { Description = "Play this level grid table (CSV) instead of the shipped one", HelpName = "FILE" };
+        var script = new Option<string?>("--script") { Description = "Play this script of taps, keys, waits, screenshots and dumps, then quit", HelpName = "FILE" };
+        var screenshotDir = new Option<string?>("--screenshot-dir") { Description = "Where the script's relative screenshot names go", HelpName = "DIR" };
+        var stats = new Option<string?>("--stats") { Description = "At quit, write the run's figures (frames, frame times, allocation, memory) as JSON", HelpName = "FILE" };
+        var uncapped = new Option<bool>("--uncapped") { Description = "Run the window without the 60 fps cap" };
 
         var root = new RootCommand("Platewise: serve every product to the customers who want it.")
         {
-            size, headless, quitAfter, screenshot, dataDir, seed, log, levels,
+            size, headless, quitAfter, screenshot, dataDir, seed, log, levels, script, screenshotDir, stats, uncapped,
         };
         root.Subcommands.Add(CheckLevelsCommand.Create(output, error));
         var exitCode = 0;
@@ -48,7 +52,11 @@ internal static class DesktopCommandLine
                 result.GetValue(dataDir) ?? DefaultDataDirectory(),
                 result.GetValue(seed),
                 result.GetValue(log),
-                result.GetValue(levels)));
+                result.GetValue(levels),
+                result.GetValue(script),
+                result.GetValue(screenshotDir),
+                result.GetValue(stats),
+                result.GetValue(uncapped)));
         });
 
         var parsed = root.Parse(args);

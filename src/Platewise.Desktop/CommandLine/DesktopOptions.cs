@@ -10,4 +10,8 @@ internal sealed record DesktopOptions(
     string DataDirectory,
     int? Seed,
     string? LogPath,
-    string? LevelsPath = null);
+    string? LevelsPath = null,
+    string? ScriptPath = null,
+    string? ScreenshotDirectory = null,
+    string? StatsPath = null,
+    bool Uncapped = false);

@@ -1,39 +1,32 @@
 using Corvane.Engine.Diagnostics;
-using Corvane.Engine.Loop;
+using Corvane.Engine.Hosting;
 using Corvane.Platewise.Authoring;
+using Corvane.Platewise.Desktop.Automation;
 using Corvane.Platewise.Desktop.CommandLine;
 
 namespace Corvane.Platewise.Desktop.Hosts;
 
 /// <summary>
 /// No window, no drawing, no sound: game time advances 1/60 s per frame as fast as the CPU allows, on a
-/// 1080 x 1920 screen, until the game quits or the time given by <c>--quit-after</c> has passed.
+/// 1080 x 1920 screen, until the game quits, the script ends or the time given by <c>--quit-after</c> has passed.
 /// </summary>
 internal static class HeadlessHost
 {
-    private const double FrameSeconds = 1d / 60d;
+    public const double FrameSeconds = 1d / 60d;
 
-    public static int Run(DesktopOptions options, GameContent content)
+    public static int Run(DesktopOptions options, GameContent content, IReadOnlyList<ScriptCommand>? script)
     {
-        var clock = new ManualRealClock();
-        using var runtime = new GameRuntime(clock, "Boot");
         if (options.ScreenshotPath is not null)
         {
             Log.Warning("No screenshot in headless runs; --screenshot is ignored.");
         }
 
-        GameScenes.Start(runtime, content);
-        while (!runtime.IsQuitRequested)
+        using var host = new GameHost(new GameHostSettings
         {
-            clock.Advance(FrameSeconds);
-            runtime.Tick();
-            if (options.QuitAfterSeconds is { } seconds && runtime.Time.Time >= seconds - 1e-9)
-            {
-                break;
-            }
-        }
-
-        runtime.Shutdown();
-        return 0;
+            SteppedFrameSeconds = FrameSeconds,
+            QuitAfterSeconds = options.QuitAfterSeconds,
+            CollectStatistics = options.StatsPath is not null,
+        });
+        return GameRun.Play(host, options, content, script, window: null);
     }
 }

@@ -1,20 +1,24 @@
 using Corvane.Engine.Diagnostics;
-using Corvane.Engine.Loop;
+using Corvane.Engine.Hosting;
 using Corvane.Engine.Raylib;
 using Corvane.Platewise.Authoring;
+using Corvane.Platewise.Desktop.Automation;
 using Corvane.Platewise.Desktop.CommandLine;
 
 namespace Corvane.Platewise.Desktop.Hosts;
 
 /// <summary>
-/// The game in a desktop window on the real clock. When it is time to quit (the game asks, the window closes,
-/// Escape, or <c>--quit-after</c>) one last frame is drawn, captured to the screenshot file when one was asked for.
+/// The game in a desktop window, at most 60 frames per second unless <c>--uncapped</c>. It runs on the real clock,
+/// except with a script: then game time steps 1/60 s per frame as in headless runs, and the window's own mouse and
+/// keys are not heard, so the script repeats the same run in either host. When it is time to quit (the game asks,
+/// the window closes, Escape, the script ends or <c>--quit-after</c>) one last frame is drawn, captured to the
+/// screenshot file when one was asked for.
 /// </summary>
 internal static class WindowHost
 {
     public const int NoDisplayExitCode = 1;
 
-    public static int Run(DesktopOptions options, GameContent content)
+    public static int Run(DesktopOptions options, GameContent content, IReadOnlyList<ScriptCommand>? script)
     {
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
@@ -23,49 +27,27 @@ internal static class WindowHost
             return NoDisplayExitCode;
         }
 
-        using var runtime = new GameRuntime(new SystemRealClock(), "Boot");
         using var window = new RaylibWindow(options.Width, options.Height, "Platewise");
         using var audio = RaylibAudioDevice.Open();
-        var platform = Platform.Current;
-        platform.RenderBackend = window.Renderer;
-        platform.InputSource = window.Input;
-        platform.AudioDevice = audio;
-        GameScenes.Start(runtime, content);
-
-        var frameRate = runtime.TargetFrameRate;
-        while (true)
+        var scripted = script is not null;
+        using var host = new GameHost(new GameHostSettings
         {
-            window.BeginFrame();
-            if (window.QuitRequested)
-            {
-                runtime.RequestQuit();
-            }
-
-            var last = runtime.IsQuitRequested || (options.QuitAfterSeconds is { } seconds && runtime.Time.Time >= seconds);
-            if (last && options.ScreenshotPath is { } screenshot)
-            {
-                window.Renderer.CaptureNextFrame(screenshot);
-            }
-
-            runtime.Tick();
-            if (runtime.TargetFrameRate != frameRate)
-            {
-                frameRate = runtime.TargetFrameRate;
-                RaylibWindow.SetFrameRate(frameRate);
-            }
-
-            if (last)
-            {
-                break;
-            }
-        }
-
+            SteppedFrameSeconds = scripted ? HeadlessHost.FrameSeconds : null,
+            Window = window,
+            RenderBackend = window.Renderer,
+            InputSource = scripted ? null : window.Input,
+            AudioDevice = audio,
+            QuitAfterSeconds = options.QuitAfterSeconds,
+            Uncapped = options.Uncapped,
+            ScreenshotAtQuit = options.ScreenshotPath,
+            CollectStatistics = options.StatsPath is not null,
+        });
+        var code = GameRun.Play(host, options, content, script, window);
         if (options.ScreenshotPath is { } path)
         {
             Log.Info($"Screenshot saved to {Path.GetFullPath(path)}.");
         }
 
-        runtime.Shutdown();
-        return 0;
+        return code;
     }
 }

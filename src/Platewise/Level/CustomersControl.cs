@@ -20,6 +20,7 @@ public sealed class CustomersControl : MBWithLog
     private const float MoveUpPause = 0.25f;
 
     private readonly Queue<Customer> _queueCustomers = new();
+    private Queue<ProductType>? _ordersToSpawn;
     private Vector3 _waitPosition;
     private CustomerSlot[] _slots = [];
     private MConfig? _config;
@@ -31,6 +32,9 @@ public sealed class CustomersControl : MBWithLog
     public List<Customer> Customers { get; } = [];
 
     public IReadOnlyList<CustomerSlot> Slots => _slots;
+
+    /// <summary>Orders whose customer has no standing place yet: spawned and waiting, or still to be spawned.</summary>
+    public int WaitingOrders => _queueCustomers.Count(customer => customer.Slot is null) + (_ordersToSpawn?.Count ?? 0);
 
     /// <summary>The template's places, wait position and the lookup of template names.</summary>
     public void Configure(CustomerSlot[] slots, Vector3 waitPosition, Func<string, GameObjectTemplate> templates)
@@ -52,6 +56,7 @@ public sealed class CustomersControl : MBWithLog
         }
 
         Log($"Orders count: {orders.Count}");
+        _ordersToSpawn = orders;
         var placed = 0;
         while (orders.Count > 0)
         {

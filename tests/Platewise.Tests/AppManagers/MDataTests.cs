@@ -27,7 +27,6 @@ public sealed class MDataTests
     public void A_fresh_install_reads_the_defaults_writes_all_nine_keys_and_registers_at_once()
     {
         using var host = new TestHost();
-        using var preferences = new PreferenceScope();
 
         var data = CreateData();
 
@@ -38,8 +37,8 @@ public sealed class MDataTests
         Assert.Equal(0, data.Level.Value + data.Money.Value + data.GamesPlayed.Value + data.RoundsPlayed.Value + data.WinsInARow.Value + data.LosesInARow.Value);
         foreach (var (key, stored) in StoredDefaults)
         {
-            Assert.True(preferences.Store.HasKey(key), key);
-            Assert.Equal(stored, preferences.Store.GetInt(key, -99));
+            Assert.True(host.Preferences.HasKey(key), key);
+            Assert.Equal(stored, host.Preferences.GetInt(key, -99));
         }
 
         Assert.Empty(host.Logs.Entries);
@@ -53,8 +52,7 @@ public sealed class MDataTests
     public void A_stored_bool_is_true_for_any_non_zero_integer_and_is_rewritten_as_one_or_zero(string key, int stored, bool read, int rewritten)
     {
         using var host = new TestHost();
-        using var preferences = new PreferenceScope();
-        preferences.Store.SetInt(key, stored);
+        host.Preferences.SetInt(key, stored);
 
         var data = CreateData();
 
@@ -65,39 +63,37 @@ public sealed class MDataTests
             _ => data.TutorialCompleted,
         };
         Assert.Equal(read, value.Value);
-        Assert.Equal(rewritten, preferences.Store.GetInt(key, -99));
+        Assert.Equal(rewritten, host.Preferences.GetInt(key, -99));
     }
 
     [Fact]
     public void Setting_a_value_to_what_it_holds_writes_nothing_and_a_change_is_written_at_once()
     {
         using var host = new TestHost();
-        using var preferences = new PreferenceScope();
-        preferences.Store.SetInt("Level", 4);
+        host.Preferences.SetInt("Level", 4);
         var data = CreateData();
-        preferences.Store.DeleteKey("Level");
+        host.Preferences.DeleteKey("Level");
 
         data.Level.Value = 4;
-        Assert.False(preferences.Store.HasKey("Level"));
+        Assert.False(host.Preferences.HasKey("Level"));
 
         data.Level.Value = 5;
-        Assert.Equal(5, preferences.Store.GetInt("Level"));
+        Assert.Equal(5, host.Preferences.GetInt("Level"));
     }
 
     [Fact]
     public void A_disabled_manager_writes_nothing_and_enabled_again_reloads_the_stored_values()
     {
         using var host = new TestHost();
-        using var preferences = new PreferenceScope();
         var data = CreateData();
         data.Money.Value = 120;
 
         data.Enabled = false;
         data.Money.Value = 999;
-        Assert.Equal(120, preferences.Store.GetInt("Money"));
+        Assert.Equal(120, host.Preferences.GetInt("Money"));
         Assert.Null(Managers.Resolve<MData>());
 
-        preferences.Store.SetInt("Level", 3);
+        host.Preferences.SetInt("Level", 3);
         data.Enabled = true;
         Assert.Equal(120, data.Money.Value);
         Assert.Equal(3, data.Level.Value);

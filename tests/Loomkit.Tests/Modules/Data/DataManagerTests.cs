@@ -19,13 +19,13 @@ public sealed class DataManagerTests
     [InlineData(DateTimeKind.Local)]
     public void A_date_time_is_stored_as_the_decimal_text_of_its_binary_form_and_read_back_with_its_kind(DateTimeKind kind)
     {
-        using var preferences = new PreferenceScope();
+        using var host = new TestHost();
         var value = new DateTime(2024, 7, 15, 12, 30, 45, kind).AddTicks(1234);
 
         RecordingDataManager.WriteDateTime("Bonus", value);
         var read = RecordingDataManager.ReadDateTime("Bonus", Fallback);
 
-        Assert.Equal(value.ToBinary().ToString(CultureInfo.InvariantCulture), preferences.Store.GetString("Bonus"));
+        Assert.Equal(value.ToBinary().ToString(CultureInfo.InvariantCulture), host.Preferences.GetString("Bonus"));
         Assert.Equal(value, read);
         Assert.Equal(kind, read.Kind);
     }
@@ -40,10 +40,9 @@ public sealed class DataManagerTests
     public void An_absent_key_or_minus_one_gives_the_default_and_an_unreadable_text_is_reported(string? stored, int errors)
     {
         using var host = new TestHost();
-        using var preferences = new PreferenceScope();
         if (stored is not null)
         {
-            preferences.Store.SetString("Bonus", stored);
+            host.Preferences.SetString("Bonus", stored);
         }
 
         Assert.Equal(Fallback, RecordingDataManager.ReadDateTime("Bonus", Fallback));
@@ -54,11 +53,10 @@ public sealed class DataManagerTests
     public void A_record_round_trips_through_json()
     {
         using var host = new TestHost();
-        using var preferences = new PreferenceScope();
 
         RecordingDataManager.WriteProgress("Progress", new Progress("forest", 3));
 
-        Assert.Contains("forest", preferences.Store.GetString("Progress"), StringComparison.Ordinal);
+        Assert.Contains("forest", host.Preferences.GetString("Progress"), StringComparison.Ordinal);
         Assert.Equal(new Progress("forest", 3), RecordingDataManager.ReadProgress("Progress", NoProgress));
         Assert.Empty(host.Logs.Entries);
     }
@@ -71,8 +69,7 @@ public sealed class DataManagerTests
     public void An_empty_or_unreadable_record_is_logged_with_the_key_in_quotes_and_gives_the_default(string stored)
     {
         using var host = new TestHost();
-        using var preferences = new PreferenceScope();
-        preferences.Store.SetString("Progress", stored);
+        host.Preferences.SetString("Progress", stored);
 
         Assert.Same(NoProgress, RecordingDataManager.ReadProgress("Progress", NoProgress));
         var error = Assert.Single(host.Logs.Entries);
@@ -84,7 +81,6 @@ public sealed class DataManagerTests
     public void An_absent_record_gives_the_default_without_a_report()
     {
         using var host = new TestHost();
-        using var preferences = new PreferenceScope();
 
         Assert.Same(NoProgress, RecordingDataManager.ReadProgress("Progress", NoProgress));
         Assert.Empty(host.Logs.Entries);
@@ -94,20 +90,19 @@ public sealed class DataManagerTests
     public void Binding_loads_each_stored_value_writes_the_defaults_at_once_and_then_every_change()
     {
         using var host = new TestHost();
-        using var preferences = new PreferenceScope();
-        preferences.Store.SetString("Nickname", "ada");
+        host.Preferences.SetString("Nickname", "ada");
 
         var manager = new GameObject("Data").AddComponent<RecordingDataManager>();
 
         Assert.Equal("ada", manager.Nickname.Value);
-        Assert.Equal(0.5f, preferences.Store.GetFloat("Volume"));
-        Assert.Equal(DateTime.MinValue.ToBinary().ToString(CultureInfo.InvariantCulture), preferences.Store.GetString("LastBonus"));
+        Assert.Equal(0.5f, host.Preferences.GetFloat("Volume"));
+        Assert.Equal(DateTime.MinValue.ToBinary().ToString(CultureInfo.InvariantCulture), host.Preferences.GetString("LastBonus"));
 
         var bonus = new DateTime(2025, 3, 1, 8, 0, 0, DateTimeKind.Utc);
         manager.Volume.Value = 0.25f;
         manager.LastBonus.Value = bonus;
 
-        Assert.Equal(0.25f, preferences.Store.GetFloat("Volume"));
+        Assert.Equal(0.25f, host.Preferences.GetFloat("Volume"));
         Assert.Equal(bonus, RecordingDataManager.ReadDateTime("LastBonus", Fallback));
     }
 
@@ -115,13 +110,12 @@ public sealed class DataManagerTests
     public void Reset_deletes_every_key_of_the_store()
     {
         using var host = new TestHost();
-        using var preferences = new PreferenceScope();
-        preferences.Store.SetInt("Other", 4);
+        host.Preferences.SetInt("Other", 4);
         var manager = new GameObject("Data").AddComponent<RecordingDataManager>();
 
         manager.ResetData();
 
-        Assert.False(preferences.Store.HasKey("Other"));
-        Assert.False(preferences.Store.HasKey("Volume"));
+        Assert.False(host.Preferences.HasKey("Other"));
+        Assert.False(host.Preferences.HasKey("Volume"));
     }
 }

@@ -14,8 +14,6 @@ namespace Corvane.Platewise.Tests.Level.Play;
 /// </summary>
 internal sealed class LevelPlay : IDisposable
 {
-    private readonly PreferenceScope _preferences = new();
-
     public LevelPlay(params LevelGridItem[] records)
         : this(content => content with { LevelGrids = new LevelGridsConfig(records) })
     {
@@ -79,9 +77,5 @@ internal sealed class LevelPlay : IDisposable
         }
     }
 
-    public void Dispose()
-    {
-        Host.Dispose();
-        _preferences.Dispose();
-    }
+    public void Dispose() => Host.Dispose();
 }

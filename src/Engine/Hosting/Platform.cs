@@ -2,9 +2,10 @@ using Corvane.Engine.Audio;
 using Corvane.Engine.Diagnostics;
 using Corvane.Engine.Haptics;
 using Corvane.Engine.Input;
+using Corvane.Engine.Loop;
 using Corvane.Engine.Rendering;
 
-namespace Corvane.Engine.Loop;
+namespace Corvane.Engine.Hosting;
 
 /// <summary>
 /// What a host plugs into the running game: the screen, the render backend, the raw input source, the audio

@@ -1,4 +1,4 @@
-namespace Corvane.Engine.Loop;
+namespace Corvane.Engine.Hosting;
 
 /// <summary>An item with its sorting order and its place in the hierarchy; compares by order, then by place.</summary>
 internal readonly record struct Ordered<T>(T Item, int Order, int Sequence)

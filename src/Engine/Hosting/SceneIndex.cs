@@ -1,10 +1,11 @@
 using System.Runtime.InteropServices;
 using Corvane.Engine.Input;
+using Corvane.Engine.Loop;
 using Corvane.Engine.Objects;
 using Corvane.Engine.Rendering;
 using Corvane.Engine.UI;
 
-namespace Corvane.Engine.Loop;
+namespace Corvane.Engine.Hosting;
 
 /// <summary>
 /// The drawable and touchable parts of the loaded scenes in hierarchy order (depth-first, parent before

@@ -1,0 +1,114 @@
+using System.Globalization;
+using System.Numerics;
+using Corvane.Engine.Input;
+
+namespace Corvane.Platewise.Desktop.Automation;
+
+/// <summary>
+/// Reads a script: one command per line, <c>#</c> starts a comment, blank lines are skipped. Every malformed
+/// line is reported with its number and what is wrong, so a script runs whole or not at all.
+/// </summary>
+internal static class ScriptParser
+{
+    /// <summary>The reference game area pointer coordinates are given in.</summary>
+    public const float ReferenceWidth = 1080f;
+
+    public const float ReferenceHeight = 1920f;
+
+    private static readonly string[] KeyNames = [.. Enum.GetNames<Key>().Where(name => name != nameof(Key.None))];
+
+    public static (IReadOnlyList<ScriptCommand> Commands, IReadOnlyList<string> Problems) Parse(IEnumerable<string> lines)
+    {
+        ArgumentNullException.ThrowIfNull(lines);
+        var commands = new List<ScriptCommand>();
+        var problems = new List<string>();
+        var number = 0;
+        foreach (var raw in lines)
+        {
+            number++;
+            var comment = raw.IndexOf('#', StringComparison.Ordinal);
+            var text = (comment >= 0 ? raw[..comment] : raw).Trim();
+            if (text.Length == 0)
+            {
+                continue;
+            }
+
+            var words = text.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+            try
+            {
+                commands.Add(ParseCommand(number, words[0], words[1..]));
+            }
+            catch (FormatException problem)
+            {
+                problems.Add($"line {number}: {problem.Message}");
+            }
+        }
+
+        return (commands, problems);
+    }
+
+    private static ScriptCommand ParseCommand(int line, string name, string[] args) => name switch
+    {
+        "wait" => new WaitCommand(line, Seconds(Single(name, args, "SECONDS"))),
+        "tap" => new TapCommand(line, Point(name, args)),
+        "press" => new PointerCommand(line, RawInputKind.PointerDown, Point(name, args)),
+        "move" => new PointerCommand(line, RawInputKind.PointerMove, Point(name, args)),
+        "release" => new PointerCommand(line, RawInputKind.PointerUp, Point(name, args)),
+        "tap-cell" => Cell(line, name, args),
+        "tap-button" => new TapButtonCommand(line, Single(name, args, "NAME")),
+        "key" => new KeyCommand(line, KeyNamed(Single(name, args, "NAME"))),
+        "screenshot" => new ScreenshotCommand(line, Single(name, args, "FILE")),
+        "dump" => new DumpCommand(line, Single(name, args, "FILE")),
+        "quit" when args.Length == 0 => new QuitCommand(line),
+        "quit" => throw new FormatException("quit takes nothing after it"),
+        _ => throw new FormatException($"unknown command '{name}'"),
+    };
+
+    private static string Single(string name, string[] args, string what) =>
+        args.Length == 1 ? args[0] : throw new FormatException($"{name} takes one {what}, not {args.Length} words");
+
+    private static double Seconds(string text) =>
+        double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds) && double.IsFinite(seconds) && seconds >= 0d
+            ? seconds
+            : throw new FormatException($"wait takes seconds, zero or more, such as 1.5; '{text}' is not");
+
+    private static Vector2 Point(string name, string[] args)
+    {
+        if (args.Length != 2)
+        {
+            throw new FormatException($"{name} takes X Y, not {args.Length} words");
+        }
+
+        return new Vector2(
+            Coordinate(name, args[0], "X", ReferenceWidth),
+            Coordinate(name, args[1], "Y", ReferenceHeight));
+    }
+
+    private static float Coordinate(string name, string text, string axis, float limit) =>
+        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) && value >= 0f && value <= limit
+            ? value
+            : throw new FormatException($"{name} takes {axis} from 0 to {limit} (pixels of the 1080 x 1920 game area); '{text}' is not");
+
+    private static TapCellCommand Cell(int line, string name, string[] args)
+    {
+        if (args.Length != 2)
+        {
+            throw new FormatException($"{name} takes X Y, not {args.Length} words");
+        }
+
+        return new TapCellCommand(line, CellIndex(name, args[0], "X"), CellIndex(name, args[1], "Y"));
+    }
+
+    private static int CellIndex(string name, string text, string axis) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var value)
+            ? value
+            : throw new FormatException($"{name} takes a whole cell {axis}, zero or more; '{text}' is not");
+
+    private static Key KeyNamed(string text)
+    {
+        var match = KeyNames.FirstOrDefault(name => string.Equals(name, text, StringComparison.OrdinalIgnoreCase));
+        return match is not null
+            ? Enum.Parse<Key>(match)
+            : throw new FormatException($"unknown key '{text}' (keys: SPACE, RETURN, ESCAPE, F11, ...)");
+    }
+}

@@ -1,0 +1,20 @@
+using Corvane.Engine.Hosting;
+using Corvane.Platewise.Authoring;
+using Corvane.Platewise.Desktop.Automation;
+using Corvane.Platewise.Desktop.CommandLine;
+
+namespace Corvane.Platewise.Desktop.Hosts;
+
+/// <summary>What every host does with its game host: start the scenes, play the script, run to the end, write the figures.</summary>
+internal static class GameRun
+{
+    /// <summary>The exit code: 0, or 1 when a file the run was asked to write could not be written.</summary>
+    public static int Play(GameHost host, DesktopOptions options, GameContent content, IReadOnlyList<ScriptCommand>? script, IHostWindow? window)
+    {
+        GameScenes.Start(host.Runtime, content);
+        var runner = script is null ? null : new ScriptRunner(host, script, window, options.ScreenshotDirectory);
+        host.Run();
+        var figuresWritten = options.StatsPath is not { } path || host.Statistics is not { } statistics || RunStatisticsFile.Write(path, statistics.Summarize());
+        return (runner?.Failures ?? 0) == 0 && figuresWritten ? 0 : 1;
+    }
+}

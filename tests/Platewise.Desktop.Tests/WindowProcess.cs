@@ -1,0 +1,52 @@
+using System.Diagnostics;
+using Xunit.Abstractions;
+
+namespace Corvane.Platewise.Desktop.Tests;
+
+/// <summary>Runs the real executable in a window on a virtual X server of its own.</summary>
+internal static class WindowProcess
+{
+    /// <summary>Whether an X server can be had; xunit 2 has no dynamic skip, so tests without one pass with a note.</summary>
+    public static bool IsAvailable(ITestOutputHelper output)
+    {
+        if (FindOnPath("xvfb-run") is not null)
+        {
+            return true;
+        }
+
+        output.WriteLine("Skipped: xvfb-run is not installed (.ci/setup installs it).");
+        return false;
+    }
+
+    /// <summary>Runs <c>platewise</c> with the arguments under xvfb-run and returns its exit code.</summary>
+    public static async Task<int> Run(ITestOutputHelper output, string workingDirectory, params string[] arguments)
+    {
+        var start = new ProcessStartInfo(FindOnPath("xvfb-run")!)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            WorkingDirectory = workingDirectory,
+        };
+        foreach (var argument in (string[])["-a", "-s", "-screen 0 1280x1024x24", DotnetHost(), Path.Combine(AppContext.BaseDirectory, "platewise.dll"), .. arguments])
+        {
+            start.ArgumentList.Add(argument);
+        }
+
+        using var process = Process.Start(start)!;
+        var stderr = process.StandardError.ReadToEndAsync();
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(180));
+        await process.WaitForExitAsync(timeout.Token);
+        output.WriteLine(await stdout);
+        output.WriteLine(await stderr);
+        return process.ExitCode;
+    }
+
+    private static string DotnetHost() => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
+
+    private static string? FindOnPath(string name) =>
+        (Environment.GetEnvironmentVariable("PATH") ?? string.Empty)
+            .Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)
+            .Select(folder => Path.Combine(folder, name))
+            .FirstOrDefault(File.Exists);
+}
