@@ -59,6 +59,12 @@ ICONS=(
   "sound_off:muted-speaker"
   "vibration:vibration-mode"
 )
+# The sky picture over the customers; each colour scheme shows one.
+SCENERY=(
+  "sky_day:sun"
+  "sky_breeze:sun-behind-cloud"
+  "sky_night:crescent-moon"
+)
 
 log() { printf '[content] %s\n' "$*"; }
 
@@ -105,7 +111,7 @@ fetch_emoji() {
   (cd "$WORK" && npm pack --silent "$EMOJI_PACKAGE@$EMOJI_VERSION" >/dev/null)
   local names=(package/package.json package/LICENSE)
   local entry
-  for entry in "${PRODUCTS[@]}" "${CUSTOMERS[@]}" "${ICONS[@]}"; do
+  for entry in "${PRODUCTS[@]}" "${CUSTOMERS[@]}" "${ICONS[@]}" "${SCENERY[@]}"; do
     names+=("package/icons/$EMOJI_STYLE/${entry#*:}.svg")
   done
   tar -xzf "$WORK/$EMOJI_PACKAGE-$EMOJI_VERSION.tgz" -C "$WORK" "${names[@]}"
@@ -147,7 +153,7 @@ build_pictures() {
     rasterise "${entry%%:*}" "${entry#*:}"
     make_locked "${entry%%:*}"
   done
-  for entry in "${CUSTOMERS[@]}" "${ICONS[@]}"; do
+  for entry in "${CUSTOMERS[@]}" "${ICONS[@]}" "${SCENERY[@]}"; do
     rasterise "${entry%%:*}" "${entry#*:}"
   done
   python3 "$ROOT/tools/draw_shapes.py" "$ART"
@@ -227,16 +233,17 @@ Run it again to rebuild; the outputs are byte-identical for the same package ver
 | File | Emoji (\`icons/$EMOJI_STYLE/<name>.svg\`) |
 | --- | --- |
 EOF
-    table_rows "${PRODUCTS[@]}" "${CUSTOMERS[@]}" "${ICONS[@]}"
+    table_rows "${PRODUCTS[@]}" "${CUSTOMERS[@]}" "${ICONS[@]}" "${SCENERY[@]}"
     cat <<EOF
 
 ## Shapes (\`content/art/\`)
 
 \`cell_free.png\`, \`cell_closed.png\`, \`grid_plate.png\`, \`table.png\`, \`tray.png\`, \`button.png\`,
 \`button_secondary.png\`, \`panel.png\`, \`white.png\`, \`circle.png\` and \`shadow.png\` are drawn by our own
-script \`tools/draw_shapes.py\`; licence: the same as the project's. \`slices.json\` gives each shape's 9-slice
-border in pixels (the same on all four sides; 0 means draw it simple, not sliced). \`palette.json\` holds the
-colours, also listed here:
+script \`tools/draw_shapes.py\`; licence: the same as the project's. \`grid_plate_neutral.png\` and
+\`table_neutral.png\` are the same shapes in white and greys, for the colour schemes to tint through a
+shared material. \`slices.json\` gives each shape's 9-slice border in pixels (the same on all four sides; 0
+means draw it simple, not sliced). \`palette.json\` holds the colours, also listed here:
 
 | Name | Colour |
 | --- | --- |

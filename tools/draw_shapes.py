@@ -51,6 +51,9 @@ PALETTE = {
     "success": "#6CC04A",
     "danger": "#E85D5D",
     "overlay": "#2B1D12",
+    "neutral": "#FFFFFF",
+    "neutral_lip": "#DCDCDC",
+    "neutral_border": "#C6C6C6",
 }
 
 # name: (width, height, corner radius, border width, bottom lip height, palette key)
@@ -65,6 +68,9 @@ TILES = {
     "button": (96, 96, 30, 2, 8, "accent"),
     "button_secondary": (96, 96, 30, 2, 8, "secondary"),
     "panel": (128, 128, 36, 2, 6, "panel"),
+    # White and greys, tinted at run time by the colour schemes' shared materials.
+    "grid_plate_neutral": (128, 128, 36, 2, 4, "neutral"),
+    "table_neutral": (128, 128, 30, 2, 10, "neutral"),
 }
 
 SLICE_MARGIN = 4  # pixels of plain face past the corner curve and the lip

@@ -19,7 +19,7 @@ internal sealed class PlaygroundRun : IDisposable
         Log.Enabled = false;
         var content = GameContent.Load(ContentLocation.Root, new LevelGridsConfig([record]));
         content = content with { Core = adjustCore?.Invoke(content.Core) ?? content.Core };
-        Host.Runtime.Scenes.Register("Play", () => LevelPlaygroundScene.Build(content, GameTemplates.Create()));
+        Host.Runtime.Scenes.Register("Play", () => LevelPlaygroundScene.Build(content, GameTemplates.Create(content.Materials)));
         Host.Await(Host.Runtime.Scenes.LoadSceneAsync("Play"));
         Host.RunUntil(() => World.CurrentLevel.Value?.Products.Count > 0);
     }

@@ -95,24 +95,21 @@ public sealed class GameObject : EngineObject
     public T AddComponent<T>()
         where T : Component, new()
     {
-        if (typeof(Transform).IsAssignableFrom(typeof(T)))
+        RefuseTransform(typeof(T));
+        return Attach(new T());
+    }
+
+    /// <summary>Adds a component of a class known only at run time (a concrete component class with a parameterless constructor).</summary>
+    public Component AddComponent(Type componentType)
+    {
+        ArgumentNullException.ThrowIfNull(componentType);
+        if (!typeof(Component).IsAssignableFrom(componentType) || componentType.IsAbstract || componentType.GetConstructor(Type.EmptyTypes) is null)
         {
-            throw new InvalidOperationException("An object has exactly one transform.");
+            throw new ArgumentException($"{componentType.FullName} is not a concrete component class with a parameterless constructor.", nameof(componentType));
         }
 
-        var component = new T();
-        component.Attach(this);
-        _components.Add(component);
-        if (component is Behaviour behaviour)
-        {
-            GameRuntime.Current.Building.Added(behaviour);
-            if (ActiveInHierarchy)
-            {
-                Lifecycle.Wake(behaviour);
-            }
-        }
-
-        return component;
+        RefuseTransform(componentType);
+        return Attach((Component)Activator.CreateInstance(componentType)!);
     }
 
     public T? GetComponent<T>()
@@ -179,6 +176,31 @@ public sealed class GameObject : EngineObject
         }
 
         return null;
+    }
+
+    private static void RefuseTransform(Type componentType)
+    {
+        if (typeof(Transform).IsAssignableFrom(componentType))
+        {
+            throw new InvalidOperationException("An object has exactly one transform.");
+        }
+    }
+
+    private T Attach<T>(T component)
+        where T : Component
+    {
+        component.Attach(this);
+        _components.Add(component);
+        if (component is Behaviour behaviour)
+        {
+            GameRuntime.Current.Building.Added(behaviour);
+            if (ActiveInHierarchy)
+            {
+                Lifecycle.Wake(behaviour);
+            }
+        }
+
+        return component;
     }
 
     internal void CollectInChildren<T>(List<T> found, bool includeInactive)

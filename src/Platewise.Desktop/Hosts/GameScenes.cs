@@ -1,5 +1,7 @@
 using Corvane.Engine.Loop;
+using Corvane.Engine.Tasks;
 using Corvane.Platewise.Authoring;
+using Loomkit.Core.ECS;
 
 namespace Corvane.Platewise.Desktop.Hosts;
 
@@ -8,7 +10,7 @@ internal static class GameScenes
 {
     public static void Start(GameRuntime runtime, GameContent content)
     {
-        runtime.Scenes.Register(LevelPlaygroundScene.Name, () => LevelPlaygroundScene.Build(content, GameTemplates.Create()));
-        _ = runtime.Scenes.LoadSceneAsync(LevelPlaygroundScene.Name);
+        runtime.Scenes.Register(LevelPlaygroundScene.Name, () => LevelPlaygroundScene.Build(content, GameTemplates.Create(content.Materials)));
+        AutomaticSystems.LoadFirstSceneAndCreate(runtime, LevelPlaygroundScene.Name).Forget();
     }
 }

@@ -1,15 +1,33 @@
 using Corvane.Engine.Content;
 using Corvane.Platewise.Configs;
+using Corvane.Platewise.Core;
 
 namespace Corvane.Platewise.Authoring;
 
-/// <summary>The configuration assets a game scene needs, read once before the scene is built.</summary>
-public sealed record GameContent(DevConfig Dev, CoreConfig Core, LevelsConfig Levels, LevelGridsConfig LevelGrids)
+/// <summary>
+/// The configuration assets a game scene needs, read once before the scene is built, and the shared materials
+/// the colour schemes name (a scene's renderers and its <c>MColorSchemes</c> must share these instances).
+/// </summary>
+public sealed record GameContent(
+    DevConfig Dev,
+    CoreConfig Core,
+    LevelsConfig Levels,
+    LevelGridsConfig LevelGrids,
+    DynamicDifficultyConfig DynamicDifficulty,
+    MaterialCatalog Materials,
+    ColorSchemesConfig ColorSchemes)
 {
     /// <summary>Reads the shipped assets, or the given level table in place of the shipped one.</summary>
-    public static GameContent Load(ContentRoot content, LevelGridsConfig? levelGrids = null) => new(
-        ConfigLoader.LoadDev(content),
-        ConfigLoader.LoadCore(content),
-        ConfigLoader.LoadLevels(content),
-        levelGrids ?? ConfigLoader.LoadLevelGrids(content));
+    public static GameContent Load(ContentRoot content, LevelGridsConfig? levelGrids = null)
+    {
+        var materials = GameMaterials.Create();
+        return new(
+            ConfigLoader.LoadDev(content),
+            ConfigLoader.LoadCore(content),
+            ConfigLoader.LoadLevels(content),
+            levelGrids ?? ConfigLoader.LoadLevelGrids(content),
+            ConfigLoader.LoadDynamicDifficulty(content),
+            materials,
+            ConfigLoader.LoadColorSchemes(content, materials));
+    }
 }

@@ -5,13 +5,14 @@ namespace Corvane.Platewise.Authoring;
 /// <summary>The catalog of every template the configuration can name.</summary>
 public static class GameTemplates
 {
-    public static TemplateCatalog Create()
+    /// <summary>The templates, drawing the scenery with the given shared materials.</summary>
+    public static TemplateCatalog Create(MaterialCatalog materials)
     {
         var catalog = new TemplateCatalog();
         return catalog
             .Add(new CellTemplate())
             .Add(new ProductTemplate())
             .Add(new CustomerTemplate())
-            .Add(new LevelTemplate(catalog));
+            .Add(new LevelTemplate(catalog, materials));
     }
 }

@@ -3,12 +3,14 @@ using Corvane.Engine.Objects;
 using Corvane.Engine.Rendering;
 using Corvane.Platewise.AppManagers;
 using Corvane.Platewise.Core;
+using Corvane.Platewise.Systems;
 
 namespace Corvane.Platewise.Authoring;
 
 /// <summary>
-/// A scene that plays levels one after another: the camera, the managers the level needs, and a director that
-/// loads the level for the saved counter and starts the round. It stands in for the boot and the menus.
+/// A scene that plays levels one after another: the camera, the scenery, the managers the level needs, and a
+/// director that loads the level for the saved counter and starts the round. It stands in for the boot and the
+/// menus; the colour scheme changes between levels by the configured rule.
 /// </summary>
 public static class LevelPlaygroundScene
 {
@@ -24,6 +26,7 @@ public static class LevelPlaygroundScene
         camera.OrthographicSize = CameraSize;
         camera.BackgroundColor = Color.FromHex("#FFF4E0");
         camera.Transform.Position = new Vector3(0f, 0f, -10f);
+        Scenery.Build(content.Materials);
 
         // Managers are configured while their object is inactive, so each initialises with its settings in place.
         var managers = new GameObject("Managers");
@@ -31,11 +34,17 @@ public static class LevelPlaygroundScene
         managers.AddComponent<MData>();
         managers.AddComponent<MConfig>().Configure(content.Dev, content.Core, content.Levels, content.LevelGrids);
         managers.AddComponent<MGame>();
+        managers.AddComponent<MDynamicDifficulty>().Configure(content.DynamicDifficulty);
         managers.AddComponent<MWorld>().Configure(templates);
+        managers.AddComponent<MColorSchemes>().Configure(content.ColorSchemes, content.Materials);
         var cameraManager = managers.AddComponent<MCamera>();
         cameraManager.MainCamera = camera;
         cameraManager.FitReferenceSize = true;
         managers.AddComponent<PlaygroundDirector>();
         managers.SetActive(true);
+
+        var systems = new GameObject("Systems");
+        systems.AddComponent<CSColorSchemePictureColor>();
+        systems.AddComponent<CSColorSchemePictureSprite>();
     }
 }

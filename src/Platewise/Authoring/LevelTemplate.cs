@@ -1,5 +1,6 @@
 using System.Numerics;
 using Corvane.Engine.Objects;
+using Corvane.Platewise.Components;
 using Corvane.Platewise.Core;
 using Corvane.Platewise.Level;
 
@@ -8,9 +9,11 @@ namespace Corvane.Platewise.Authoring;
 /// <summary>
 /// The level: the grid on a plate in the lower half, the holding table above it, and the customer row at the
 /// top with three standing places (the serving place left of centre) and a wait position off the right edge.
-/// Laid out for a camera showing 10.8 x 19.2 world units around the origin.
+/// Laid out for a camera showing 10.8 x 19.2 world units around the origin. The plate and the table are white
+/// shapes drawn with shared materials, so the colour schemes give them their colours; the table places are
+/// tinted per scheme.
 /// </summary>
-public sealed class LevelTemplate(TemplateCatalog templates) : GameObjectTemplate
+public sealed class LevelTemplate(TemplateCatalog templates, MaterialCatalog materials) : GameObjectTemplate
 {
     public const float GridCentreY = -4.1f;
     public const float TableY = 1.75f;
@@ -20,7 +23,8 @@ public sealed class LevelTemplate(TemplateCatalog templates) : GameObjectTemplat
     protected override GameObject Build()
     {
         var root = new GameObject("Level");
-        var plate = Art.Sliced("Grid plate", root.Transform, "art/grid_plate.png", new Vector2(0f, GridCentreY), new Vector2(9f, 6f), DrawLayers.GridBack);
+        var plate = Art.Sliced("Grid plate", root.Transform, "art/grid_plate_neutral.png", new Vector2(0f, GridCentreY), new Vector2(9f, 6f), DrawLayers.GridBack);
+        plate.SharedMaterial = materials.Get(GameMaterials.GridPlate);
         var cells = new GameObject("Cells");
         cells.Transform.SetParent(root.Transform, worldPositionStays: false);
         cells.Transform.LocalPosition = new Vector3(0f, GridCentreY, 0f);
@@ -32,14 +36,16 @@ public sealed class LevelTemplate(TemplateCatalog templates) : GameObjectTemplat
         return root;
     }
 
-    private static void BuildTable(Transform parent)
+    private void BuildTable(Transform parent)
     {
-        var board = Art.Sliced("Table", parent, "art/table.png", new Vector2(0f, TableY), new Vector2(9.6f, 1.6f), DrawLayers.Table);
+        var board = Art.Sliced("Table", parent, "art/table_neutral.png", new Vector2(0f, TableY), new Vector2(9.6f, 1.6f), DrawLayers.Table);
+        board.SharedMaterial = materials.Get(GameMaterials.Table);
         var places = new TableCell[TablePlaces];
         for (var i = 0; i < TablePlaces; i++)
         {
             var x = (i - ((TablePlaces - 1) / 2f)) * 1.85f;
             var slot = Art.Sliced($"Table place {i}", board.Transform, "art/cell_free.png", new Vector2(x, 0f), new Vector2(1.5f, 1.25f), DrawLayers.Table + 1);
+            SchemeLooks.TablePlaceColors(slot.GameObject.AddComponent<CColorSchemePictureColor>().SchemesColors);
             places[i] = slot.GameObject.AddComponent<TableCell>();
         }
 

@@ -7,8 +7,9 @@ using Loomkit.Utilities;
 namespace Corvane.Platewise.Authoring;
 
 /// <summary>
-/// Plays rounds back to back: loads the level for the saved counter and starts the round; a won level raises
-/// the counter and the next one loads two seconds later, a lost one reloads the same counter.
+/// Plays rounds back to back: loads the level for the saved counter and starts the round; at its end it reports
+/// the result (<see cref="MGame.OnRoundFinished"/>), a won level raises the counter and the next one loads two
+/// seconds later, a lost one reloads the same counter.
 /// </summary>
 public sealed class PlaygroundDirector : MBWithLog
 {
@@ -59,6 +60,7 @@ public sealed class PlaygroundDirector : MBWithLog
 
         _roundOver = true;
         Log(won ? "Level won." : "Level lost.");
+        _game!.OnRoundFinished.Execute(won);
         if (won)
         {
             _data!.Level.Value++;

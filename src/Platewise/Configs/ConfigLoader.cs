@@ -1,4 +1,6 @@
+using System.Text.Json;
 using Corvane.Engine.Content;
+using Corvane.Platewise.Core;
 
 namespace Corvane.Platewise.Configs;
 
@@ -14,6 +16,7 @@ public static class ConfigLoader
     public const string CoreConfigPath = "config/CoreConfig.json";
     public const string LevelsConfigPath = "config/LevelsConfig.json";
     public const string DynamicDifficultyConfigPath = "config/DynamicDifficultyConfig.json";
+    public const string ColorSchemesConfigPath = "config/ColorSchemesConfig.json";
     public const string LevelGridsPath = "levels/levels.csv";
 
     public static DevConfig LoadDev(ContentRoot content) => content.LoadJson<DevConfig>(DevConfigPath);
@@ -25,6 +28,15 @@ public static class ConfigLoader
 
     public static DynamicDifficultyConfig LoadDynamicDifficulty(ContentRoot content) =>
         content.LoadJson<DynamicDifficultyConfig>(DynamicDifficultyConfigPath).WithConsistentValues();
+
+    /// <summary>The colour schemes, each scheme asset read from the path it is given by and checked against the materials.</summary>
+    public static ColorSchemesConfig LoadColorSchemes(ContentRoot content, MaterialCatalog materials)
+    {
+        ArgumentNullException.ThrowIfNull(content);
+        var options = new JsonSerializerOptions(JsonContent.Options);
+        options.Converters.Add(new ColorSchemeAssetConverter(content, materials));
+        return content.LoadJson<ColorSchemesConfig>(ColorSchemesConfigPath, options).WithConsistentValues();
+    }
 
     public static LevelGridsConfig LoadLevelGrids(ContentRoot content) =>
         new(content.LoadCsv<LevelGridItem>(LevelGridsPath));

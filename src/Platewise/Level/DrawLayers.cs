@@ -6,6 +6,7 @@ namespace Corvane.Platewise.Level;
 /// </summary>
 public static class DrawLayers
 {
+    public const int Background = -100;
     public const int GridBack = -10;
     public const int Cells = 0;
     public const int Table = 20;

@@ -103,6 +103,27 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
+    public void AddComponent_by_class_wakes_like_the_generic_form_and_refuses_what_cannot_be_a_component()
+    {
+        var gameObject = new GameObject("Active");
+        HookRecorder.NextSetup = (_journal.Lines, "R");
+        try
+        {
+            Assert.IsType<HookRecorder>(gameObject.AddComponent(typeof(HookRecorder)));
+        }
+        finally
+        {
+            HookRecorder.NextSetup = null;
+        }
+
+        Assert.Equal(["R.Awake", "R.OnEnable"], _journal.Take());
+        Assert.Throws<ArgumentException>("componentType", () => gameObject.AddComponent(typeof(string)));
+        Assert.Throws<ArgumentException>("componentType", () => gameObject.AddComponent(typeof(Behaviour)));
+        Assert.Throws<InvalidOperationException>(() => gameObject.AddComponent(typeof(RectTransform)));
+        Assert.Equal(2, gameObject.Components.Count);
+    }
+
+    [Fact]
     public void Destroy_takes_effect_after_late_update_with_disable_then_destroy_and_no_hook_after()
     {
         var parent = EngineObject.Instantiate(ParentWithChild(secondEnabled: false));

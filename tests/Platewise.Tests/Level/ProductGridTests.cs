@@ -16,7 +16,7 @@ public sealed class ProductGridTests
         container.Transform.SetParent(root.Transform);
         var back = new GameObject("Back").AddComponent<SpriteRenderer>();
         var grid = root.AddComponent<ProductGrid>();
-        grid.Configure(GameTemplates.Create().Get(nameof(CellTemplate)), container.Transform, back);
+        grid.Configure(new CellTemplate(), container.Transform, back);
         return (grid, back);
     }
 

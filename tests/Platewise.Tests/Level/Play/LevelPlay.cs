@@ -24,7 +24,7 @@ internal sealed class LevelPlay : IDisposable
         Host = new TestHost();
         Host.SetScreenSize(1080, 1920);
         var content = adjust(GameContent.Load(ShippedContent.Root));
-        Host.Runtime.Scenes.Register("Play", () => LevelPlaygroundScene.Build(content, GameTemplates.Create()));
+        Host.Runtime.Scenes.Register("Play", () => LevelPlaygroundScene.Build(content, GameTemplates.Create(content.Materials)));
         Host.Await(Host.Runtime.Scenes.LoadSceneAsync("Play"));
         Game.WinConditionReached.Subscribe(() => Wins++);
         Game.LoseConditionReached.Subscribe(() => Losses++);

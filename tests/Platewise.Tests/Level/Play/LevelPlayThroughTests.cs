@@ -54,6 +54,7 @@ public sealed class LevelPlayThroughTests
         Assert.Equal(1, play.Wins);
         Assert.Equal(0, play.Losses);
         Assert.Equal(1, play.Data.Level.Value);
+        Assert.Equal(1, play.Data.RoundsPlayed.Value);
 
         var won = play.Level;
         play.Host.Advance(PlaygroundDirector.SecondsBetweenRounds - 0.1);

@@ -1,0 +1,8 @@
+namespace Loomkit.Core.ECS;
+
+/// <summary>Component classes an entity must not have enabled to match the system.</summary>
+[AttributeUsage(AttributeTargets.Class, AllowMultiple = true, Inherited = true)]
+public sealed class OnEntitiesWithoutComponentsAttribute(params Type[] components) : Attribute
+{
+    public IReadOnlyList<Type> Components { get; } = components;
+}

@@ -1,0 +1,24 @@
+namespace Corvane.Platewise.Core;
+
+/// <summary>
+/// Things that configuration names, kept by name, so that assets can refer to them the way an editor would
+/// refer to them by reference. A name given again replaces the earlier entry.
+/// </summary>
+public abstract class NamedCatalog<T>(string kind)
+    where T : class
+{
+    private readonly Dictionary<string, T> _items = new(StringComparer.Ordinal);
+
+    public bool Contains(string name) => _items.ContainsKey(name);
+
+    public T Get(string name) =>
+        _items.TryGetValue(name, out var item)
+            ? item
+            : throw new KeyNotFoundException($"No {kind} named '{name}'; known: {string.Join(", ", _items.Keys)}.");
+
+    protected void Put(string name, T item)
+    {
+        ArgumentNullException.ThrowIfNull(item);
+        _items[name] = item;
+    }
+}
