@@ -38,12 +38,6 @@ public static class LevelTableChecker
             return Verdict(record, row, CheckResult.Malformed, string.Join("; ", problems));
         }
 
-        var products = PuzzleModel.CountProducts(record.GridData);
-        if (products > PuzzleModel.MaxProducts)
-        {
-            return Verdict(record, row, CheckResult.Undecided, $"{products} products; the search handles at most {PuzzleModel.MaxProducts}");
-        }
-
         var model = PuzzleModel.Create(record.GridData, record.Orders, tableSlots);
 
         using var deadline = new CancellationTokenSource(TimeSpan.FromSeconds(settings.TimeLimitSeconds));

@@ -39,13 +39,6 @@ public sealed class PuzzleModel
 
     public UInt128 AllProducts => ProductCount == MaxProducts ? UInt128.MaxValue : (UInt128.One << ProductCount) - 1;
 
-    /// <summary>The number of products on a grid text.</summary>
-    public static int CountProducts(string gridData)
-    {
-        var layout = Layout(gridData);
-        return layout.Cells().Count(layout.HoldsProduct);
-    }
-
     /// <summary>Builds the model of a well-formed record (see <see cref="LevelRecordCheck"/>).</summary>
     public static PuzzleModel Create(string gridData, string orders, int tableSlots)
     {

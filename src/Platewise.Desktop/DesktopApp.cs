@@ -7,41 +7,81 @@ using Corvane.Platewise.Configs;
 using Corvane.Platewise.Desktop.Automation;
 using Corvane.Platewise.Desktop.CommandLine;
 using Corvane.Platewise.Desktop.Hosts;
+using Corvane.Platewise.Desktop.Startup;
 
 namespace Corvane.Platewise.Desktop;
 
 /// <summary>
-/// Runs the game with parsed options: a level table given with <c>--levels</c> and a script given with
-/// <c>--script</c> are checked first (a bad one is refused before anything opens), then the data folder with the saved progress, the log file and the seed,
-/// then the window or the headless host.
+/// Runs the game with parsed options. Everything that can refuse the start does so before anything is written
+/// (a level table given with <c>--levels</c>, a script given with <c>--script</c>, the data folder and the log
+/// file paths, another copy holding the data folder), on standard error with exit code 2. Then the log file,
+/// the saved progress and the seed are set up, and the window or the headless host runs, with the data folder
+/// locked until it ends.
 /// </summary>
 internal static class DesktopApp
 {
     public const string PreferencesFile = "prefs.db";
 
-    public static int Run(DesktopOptions options)
+    public static int Run(DesktopOptions options) => Run(options, Console.Error);
+
+    public static int Run(DesktopOptions options, TextWriter error)
     {
+        ArgumentNullException.ThrowIfNull(options);
+        ArgumentNullException.ThrowIfNull(error);
         LevelGridsConfig? levels = null;
-        if (options.LevelsPath is { } levelsPath && (levels = LevelTableFile.Read(levelsPath, Console.Error)) is null)
+        if (options.LevelsPath is { } levelsPath && (levels = LevelTableFile.Read(levelsPath, error)) is null)
         {
             return DesktopCommandLine.UsageExitCode;
         }
 
         IReadOnlyList<ScriptCommand>? script = null;
-        if (options.ScriptPath is { } scriptPath && (script = ScriptFile.Read(scriptPath, Console.Error)) is null)
+        if (options.ScriptPath is { } scriptPath && (script = ScriptFile.Read(scriptPath, error)) is null)
         {
             return DesktopCommandLine.UsageExitCode;
         }
 
-        Directory.CreateDirectory(options.DataDirectory);
-        using var preferences = PreferenceStore.Open(Path.Combine(options.DataDirectory, PreferencesFile));
-        Preferences.Current = preferences;
-        using var logFile = options.LogPath is { } path ? new FileLogSink(path) : null;
+        string dataFolder;
+        string? logPath;
+        DataFolderLock folderLock;
+        var created = new CreatedPaths();
+        try
+        {
+            dataFolder = StartupPaths.DataFolder(options.DataDirectory);
+            var preferencesPath = Path.Combine(dataFolder, PreferencesFile);
+            logPath = options.LogPath is null
+                ? null
+                : StartupPaths.LogFile(options.LogPath, preferencesPath, preferencesPath + "-journal", Path.Combine(dataFolder, DataFolderLock.FileName));
+            if (logPath is not null)
+            {
+                LogFileProbe.Check(logPath, created);
+            }
+
+            folderLock = DataFolderLock.Acquire(dataFolder, created);
+        }
+        catch (StartupRefusal refusal)
+        {
+            created.Undo();
+            error.WriteLine(refusal.Message);
+            return DesktopCommandLine.UsageExitCode;
+        }
+
+        using (folderLock)
+        {
+            return Play(options, levels, script, dataFolder, logPath);
+        }
+    }
+
+    private static int Play(DesktopOptions options, LevelGridsConfig? levels, IReadOnlyList<ScriptCommand>? script, string dataFolder, string? logPath)
+    {
+        // The log first, so that what opening the saved progress reports reaches it.
+        using var logFile = logPath is null ? null : new FileLogSink(logPath);
         if (logFile is not null)
         {
             Log.AddSink(logFile);
         }
 
+        using var preferences = PreferenceStore.Open(Path.Combine(dataFolder, PreferencesFile));
+        Preferences.Current = preferences;
         try
         {
             if (options.Seed is { } seed)

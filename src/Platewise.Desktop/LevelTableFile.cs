@@ -4,17 +4,17 @@ using Corvane.Platewise.Level;
 
 namespace Corvane.Platewise.Desktop;
 
-/// <summary>Reads a level grid table given on the command line and refuses it, with row and reason, unless every record is well formed.</summary>
+/// <summary>Reads a level grid table given on the command line and refuses it, with row and reason, unless the level loader accepts it.</summary>
 internal static class LevelTableFile
 {
     /// <summary>The table, or null with the problems written to <paramref name="error"/>.</summary>
     public static LevelGridsConfig? Read(string path, TextWriter error)
     {
-        LevelGridsConfig table;
+        LevelTableReading reading;
         try
         {
             using var reader = new StreamReader(path);
-            table = LevelGridsConfig.ReadCsv(reader, path);
+            reading = LevelTable.Read(reader, path);
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or ContentLoadException)
         {
@@ -22,19 +22,11 @@ internal static class LevelTableFile
             return null;
         }
 
-        var problems = table.Items
-            .SelectMany((record, index) => LevelRecordCheck.Problems(record).Select(problem => $"{path}: row {index + 2} (Id {record.Id}): {problem}"))
-            .ToList();
-        if (table.Items.Count == 0)
+        foreach (var problem in reading.Problems)
         {
-            problems.Add($"{path}: the table holds no level record");
+            error.WriteLine($"{path}: {problem}");
         }
 
-        foreach (var problem in problems)
-        {
-            error.WriteLine(problem);
-        }
-
-        return problems.Count == 0 ? table : null;
+        return reading.Table;
     }
 }

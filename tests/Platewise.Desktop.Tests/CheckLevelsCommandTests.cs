@@ -118,6 +118,18 @@ public sealed class CheckLevelsCommandTests : IDisposable
     }
 
     [Fact]
+    public void A_table_over_the_loaders_record_bound_fails_after_its_records_are_checked()
+    {
+        var records = string.Concat(Enumerable.Range(1, 1001).Select(id => $"{id},111,0,1\n"));
+
+        var (code, output, error) = Run("check-levels", Table(records));
+
+        Assert.Equal(1, code);
+        Assert.Contains("row 1002: more than 1,000 records", error, StringComparison.Ordinal);
+        Assert.EndsWith("1000 record(s): 1000 ok" + Environment.NewLine, output, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void The_game_does_not_run_for_the_command()
     {
         var played = false;

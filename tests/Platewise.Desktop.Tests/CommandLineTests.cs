@@ -37,6 +37,28 @@ public sealed class CommandLineTests
         Assert.Contains("--quit-after", error, StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData("--seed", "abc", "--seed takes a whole number")]
+    [InlineData("--seed", "99999999999", "--seed takes a whole number")]
+    [InlineData("--quit-after", "soon", "--quit-after takes a number of seconds")]
+    [InlineData("--size", "big", "--size takes WIDTHxHEIGHT")]
+    public void A_malformed_value_is_explained_in_plain_words(string option, string value, string explanation)
+    {
+        var (_, _, error) = Run(option, value);
+
+        Assert.StartsWith(explanation, error, StringComparison.Ordinal);
+        Assert.Contains($"'{value}' is not", error, StringComparison.Ordinal);
+        Assert.DoesNotContain("System.", error, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_negative_seed_is_a_seed()
+    {
+        var (code, _, _) = Run("--seed", "-3");
+
+        Assert.Equal((0, -3), (code, _played!.Seed));
+    }
+
     [Fact]
     public void Every_option_reaches_the_game()
     {
@@ -67,5 +89,7 @@ public sealed class CommandLineTests
         Assert.Equal(0, code);
         Assert.Null(_played);
         Assert.Contains("--screenshot", output, StringComparison.Ordinal);
+        var dataDirLine = output.Split('\n').Single(line => line.TrimStart().StartsWith("--data-dir", StringComparison.Ordinal));
+        Assert.DoesNotContain("log", dataDirLine, StringComparison.OrdinalIgnoreCase);
     }
 }

@@ -44,6 +44,20 @@ public sealed class LevelsOptionTests : IDisposable
     }
 
     [Fact]
+    public void A_well_formed_table_with_a_grid_a_million_rows_tall_is_refused_before_anything_opens()
+    {
+        var data = Path.Combine(_folder, "data");
+        var path = Table("Id,GridData,TableSlots,Orders\n1,\"" + string.Join('\n', Enumerable.Repeat("1", 1_048_575)) + "\",5,1\n");
+        using var error = new StringWriter();
+
+        var code = DesktopApp.Run(new DesktopOptions(540, 960, true, 0.5, null, data, null, null, path), error);
+
+        Assert.Equal(DesktopCommandLine.UsageExitCode, code);
+        Assert.Equal($"{path}: row 2 (Id 1): GridData: more than 7 lines; a grid fits the screen with at most 7 rows of 7 cells", error.ToString().Trim());
+        Assert.False(Directory.Exists(data));
+    }
+
+    [Fact]
     public void A_good_table_is_played_in_place_of_the_shipped_one()
     {
         var log = Path.Combine(_folder, "run.log");

@@ -42,7 +42,7 @@ public sealed class ScriptedRunTests(ITestOutputHelper output) : IDisposable
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
-    [Fact]
+    [SkippableFact]
     public async Task A_script_wins_a_level_headless_and_in_a_window_with_equal_snapshots()
     {
         var levels = Path.Combine(_folder, "levels.csv");
@@ -60,10 +60,7 @@ public sealed class ScriptedRunTests(ITestOutputHelper output) : IDisposable
         Assert.Contains(lines, line => line.EndsWith("script: no screenshot in headless runs", StringComparison.Ordinal));
         AssertPlayedToAWin(headless);
 
-        if (!WindowProcess.IsAvailable(output))
-        {
-            return;
-        }
+        WindowProcess.SkipUnlessAvailable();
 
         var window = Folder("window");
         var windowCode = await WindowProcess.Run(output, _folder, "--script", ScriptFor(window), "--screenshot-dir", window,

@@ -6,16 +6,13 @@ namespace Corvane.Platewise.Desktop.Tests;
 /// <summary>Runs the real executable in a window on a virtual X server of its own.</summary>
 internal static class WindowProcess
 {
-    /// <summary>Whether an X server can be had; xunit 2 has no dynamic skip, so tests without one pass with a note.</summary>
-    public static bool IsAvailable(ITestOutputHelper output)
+    /// <summary>Skips the calling test (a <c>SkippableFact</c>) when no X server can be had, so it shows as skipped, not passed.</summary>
+    public static void SkipUnlessAvailable()
     {
-        if (FindOnPath("xvfb-run") is not null)
+        if (FindOnPath("xvfb-run") is null)
         {
-            return true;
+            throw new SkipException("xvfb-run is not installed (.ci/setup installs it).");
         }
-
-        output.WriteLine("Skipped: xvfb-run is not installed (.ci/setup installs it).");
-        return false;
     }
 
     /// <summary>Runs <c>platewise</c> with the arguments under xvfb-run and returns its exit code.</summary>
@@ -27,7 +24,7 @@ internal static class WindowProcess
             RedirectStandardError = true,
             WorkingDirectory = workingDirectory,
         };
-        foreach (var argument in (string[])["-a", "-s", "-screen 0 1280x1024x24", DotnetHost(), Path.Combine(AppContext.BaseDirectory, "platewise.dll"), .. arguments])
+        foreach (var argument in (string[])["-a", "-s", "-screen 0 1280x1024x24", GameProcess.DotnetHost(), Path.Combine(AppContext.BaseDirectory, "platewise.dll"), .. arguments])
         {
             start.ArgumentList.Add(argument);
         }
@@ -41,8 +38,6 @@ internal static class WindowProcess
         output.WriteLine(await stderr);
         return process.ExitCode;
     }
-
-    private static string DotnetHost() => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
 
     private static string? FindOnPath(string name) =>
         (Environment.GetEnvironmentVariable("PATH") ?? string.Empty)

@@ -5,13 +5,10 @@ namespace Corvane.Platewise.Desktop.Tests;
 /// <summary>Runs the real executable in a window on a virtual X server and looks at what it drew.</summary>
 public sealed class WindowSmokeTests(ITestOutputHelper output)
 {
-    [Fact]
+    [SkippableFact]
     public async Task The_window_shows_the_sample_scene_and_saves_its_last_frame()
     {
-        if (!WindowProcess.IsAvailable(output))
-        {
-            return;
-        }
+        WindowProcess.SkipUnlessAvailable();
 
         var folder = Directory.CreateTempSubdirectory("platewise-smoke-").FullName;
         var screenshot = Path.Combine(folder, "frame.png");

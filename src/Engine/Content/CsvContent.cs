@@ -29,31 +29,64 @@ public static class CsvContent
     };
 
     /// <summary>Reads every record of the table; <paramref name="sourceName"/> names it in errors.</summary>
-    public static IReadOnlyList<T> Read<T>(TextReader reader, string sourceName)
+    public static IReadOnlyList<T> Read<T>(TextReader reader, string sourceName) => ReadEach<T>(reader, sourceName).ToList();
+
+    /// <summary>
+    /// Reads the records one at a time as they are enumerated, so that a caller can stop early without parsing
+    /// the rest of the text; errors are those of <see cref="Read{T}"/>.
+    /// </summary>
+    public static IEnumerable<T> ReadEach<T>(TextReader reader, string sourceName)
     {
         ArgumentNullException.ThrowIfNull(reader);
         ArgumentNullException.ThrowIfNull(sourceName);
+        return Records<T>(reader, sourceName);
+    }
+
+    private static IEnumerable<T> Records<T>(TextReader reader, string sourceName)
+    {
         using var csv = CsvReader.Create(reader, Options, leaveOpen: true);
+        IEnumerator<T>? records = null;
         try
         {
-            return csv.GetRecords<T>().ToList();
-        }
-        catch (CsvFormatException e)
-        {
-            throw new ContentLoadException(sourceName, $"Cannot load '{sourceName}': {e.Message}", e)
+            while (true)
             {
-                Row = e.RecordNumber > 0 ? (int)e.RecordNumber : null,
-                Line = e.LineNumber > 0 ? (int)e.LineNumber : null,
-                Field = ColumnName(csv, e) ?? e.Member,
-            };
+                // A yield cannot stand inside a try with a catch, so each step is taken inside it and handed out after.
+                bool more;
+                try
+                {
+                    // Making the enumerator checks the header, so it fails like a step.
+                    records ??= csv.GetRecords<T>().GetEnumerator();
+                    more = records.MoveNext();
+                }
+                catch (CsvFormatException e)
+                {
+                    throw new ContentLoadException(sourceName, $"Cannot load '{sourceName}': {e.Message}", e)
+                    {
+                        Row = e.RecordNumber > 0 ? (int)e.RecordNumber : null,
+                        Line = e.LineNumber > 0 ? (int)e.LineNumber : null,
+                        Field = ColumnName(csv, e) ?? e.Member,
+                    };
+                }
+                catch (KeyNotFoundException e)
+                {
+                    // A column the record type requires is missing from the header.
+                    throw new ContentLoadException(sourceName, $"Cannot load '{sourceName}': row 1 (header): {e.Message}", e)
+                    {
+                        Row = 1,
+                    };
+                }
+
+                if (!more)
+                {
+                    yield break;
+                }
+
+                yield return records.Current;
+            }
         }
-        catch (KeyNotFoundException e)
+        finally
         {
-            // A column the record type requires is missing from the header.
-            throw new ContentLoadException(sourceName, $"Cannot load '{sourceName}': row 1 (header): {e.Message}", e)
-            {
-                Row = 1,
-            };
+            records?.Dispose();
         }
     }
 

@@ -81,6 +81,7 @@ public sealed class GameHost : IDisposable
     /// <summary>Runs frames until it is time to quit, then one last frame (captured when a screenshot was asked for), then shuts down.</summary>
     public void Run()
     {
+        using var signals = _settings.QuitOnSignals ? QuitSignals.Listen(Runtime) : null;
         while (true)
         {
             var last = IsTimeToQuit;

@@ -43,4 +43,7 @@ public sealed record GameHostSettings
 
     /// <summary>Keep the figures of <see cref="RunStatistics"/> for every frame.</summary>
     public bool CollectStatistics { get; init; }
+
+    /// <summary>While <see cref="GameHost.Run"/> runs, SIGTERM and SIGINT are quit requests (<see cref="QuitSignals"/>).</summary>
+    public bool QuitOnSignals { get; init; }
 }

@@ -24,12 +24,15 @@ public sealed class PreferenceStore : IDisposable
 
     private readonly Lock _gate = new();
     private readonly SqliteConnection _connection;
+    private readonly TimeProvider _clock;
     private bool _disposed;
+    private bool _copiedAside;
 
-    private PreferenceStore(SqliteConnection connection, string? filePath)
+    private PreferenceStore(SqliteConnection connection, string? filePath, TimeProvider clock)
     {
         _connection = connection;
         FilePath = filePath;
+        _clock = clock;
     }
 
     /// <summary>The full path of the database file, or null for a store that lives in memory.</summary>
@@ -46,6 +49,7 @@ public sealed class PreferenceStore : IDisposable
     public static PreferenceStore Open(string path, TimeProvider? clock = null)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(path);
+        clock ??= TimeProvider.System;
         var fullPath = Path.GetFullPath(path);
         try
         {
@@ -64,7 +68,7 @@ public sealed class PreferenceStore : IDisposable
         string reason;
         try
         {
-            return new PreferenceStore(OpenChecked(fullPath), fullPath);
+            return new PreferenceStore(OpenChecked(fullPath), fullPath, clock);
         }
         catch (SqliteException e) when (IsBusy(e))
         {
@@ -80,7 +84,10 @@ public sealed class PreferenceStore : IDisposable
         string movedTo;
         try
         {
-            movedTo = MoveAside(fullPath, clock ?? TimeProvider.System);
+            movedTo = AsideName(fullPath, "corrupt", clock);
+
+            // Journal files need no moving: SQLite has already rolled back or discarded them on the failed open.
+            File.Move(fullPath, movedTo);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -91,7 +98,7 @@ public sealed class PreferenceStore : IDisposable
         Log.Error($"[PreferenceStore] The preference file '{fullPath}' was unreadable ({reason}); it was moved to '{movedTo}' and preferences start from defaults.");
         try
         {
-            return new PreferenceStore(OpenChecked(fullPath), fullPath);
+            return new PreferenceStore(OpenChecked(fullPath), fullPath, clock);
         }
         catch (Exception e) when (e is SqliteException or CorruptStoreException)
         {
@@ -106,20 +113,65 @@ public sealed class PreferenceStore : IDisposable
         var connection = new SqliteConnection(ConnectionString(":memory:"));
         connection.Open();
         CreateSchema(connection);
-        return new PreferenceStore(connection, filePath: null);
+        return new PreferenceStore(connection, filePath: null, TimeProvider.System);
     }
 
-    /// <summary>The int stored under the key, or <paramref name="defaultValue"/> when there is no int there.</summary>
-    public int GetInt(string key, int defaultValue = 0) =>
-        Read(key, IntKind, defaultValue, reader => (int)reader.GetInt64(0));
+    /// <summary>The int stored under the key, or <paramref name="defaultValue"/> when there is no readable int there.</summary>
+    public int GetInt(string key, int defaultValue = 0) => ValueOr(ReadInt(key), defaultValue);
 
-    /// <summary>The float stored under the key, or <paramref name="defaultValue"/> when there is no float there.</summary>
-    public float GetFloat(string key, float defaultValue = 0f) =>
-        Read(key, FloatKind, defaultValue, reader => reader.IsDBNull(0) ? float.NaN : (float)reader.GetDouble(0));
+    /// <summary>The float stored under the key, or <paramref name="defaultValue"/> when there is no readable float there.</summary>
+    public float GetFloat(string key, float defaultValue = 0f) => ValueOr(ReadFloat(key), defaultValue);
 
     /// <summary>The string stored under the key, or <paramref name="defaultValue"/> when there is no string there.</summary>
-    public string GetString(string key, string defaultValue = "") =>
-        Read(key, StringKind, defaultValue, reader => reader.GetString(0));
+    public string GetString(string key, string defaultValue = "") => ValueOr(ReadString(key), defaultValue);
+
+    /// <summary>The key read as an int: readable only for an int within the 32-bit range.</summary>
+    public StoredValue<int> ReadInt(string key) =>
+        Read(key, IntKind, 0, (type, reader) => type == "integer" && reader.GetInt64(0) is >= int.MinValue and <= int.MaxValue and var number ? (int)number : null);
+
+    /// <summary>The key read as a float: readable for a float (NULL is the NaN that <see cref="SetFloat"/> stores).</summary>
+    public StoredValue<float> ReadFloat(string key) =>
+        Read(key, FloatKind, 0f, (type, reader) => type switch
+        {
+            "null" => float.NaN,
+            "real" or "integer" => (float)reader.GetDouble(0),
+            _ => null,
+        });
+
+    /// <summary>The key read as a string.</summary>
+    public StoredValue<string> ReadString(string key) =>
+        Read(key, StringKind, string.Empty, (type, reader) => type == "text" ? reader.GetString(0) : null);
+
+    /// <summary>
+    /// Copies the file to <c>&lt;file&gt;.&lt;label&gt;-&lt;yyyyMMdd-HHmmss&gt;</c> (UTC; <c>-2</c>, <c>-3</c> on
+    /// collision) the first time it is asked in this store's life, so that values about to be replaced can still
+    /// be looked at; later calls do nothing. An in-memory store has nothing to copy; a failed copy is logged.
+    /// </summary>
+    public void CopyAsideOnce(string label)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(label);
+        lock (_gate)
+        {
+            ObjectDisposedException.ThrowIf(_disposed, this);
+            if (_copiedAside || FilePath is null)
+            {
+                return;
+            }
+
+            _copiedAside = true;
+            try
+            {
+                // Every change is committed when its call returns, so the file is whole between calls.
+                var copy = AsideName(FilePath, label, _clock);
+                File.Copy(FilePath, copy);
+                Log.Info($"[PreferenceStore] '{FilePath}' was copied to '{copy}' before values in it are replaced.");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Error($"[PreferenceStore] '{FilePath}' could not be copied aside ({e.Message}).");
+            }
+        }
+    }
 
     /// <summary>Stores an int under the key (replacing any value of any kind), committed at once.</summary>
     public void SetInt(string key, int value) => Write(key, IntKind, value);
@@ -193,18 +245,39 @@ public sealed class PreferenceStore : IDisposable
         }
     }
 
-    private T Read<T>(string key, string kind, T defaultValue, Func<SqliteDataReader, T> convert)
+    private static T ValueOr<T>(StoredValue<T> stored, T defaultValue) => stored.State == StoredState.Readable ? stored.Value : defaultValue;
+
+    // convert answers the value for a readable SQLite type (typeof: integer, real, text, blob or null), else null.
+    private StoredValue<T> Read<T>(string key, string kind, T zero, Func<string, SqliteDataReader, object?> convert)
     {
         ArgumentNullException.ThrowIfNull(key);
-        return Execute(key, "read", defaultValue, command =>
+        var absent = new StoredValue<T>(StoredState.Absent, zero, string.Empty);
+        return Execute(key, "read", absent, command =>
         {
-            command.CommandText = "SELECT value FROM preferences WHERE key = $key AND kind = $kind";
+            command.CommandText = "SELECT value, typeof(value), kind FROM preferences WHERE key = $key";
             command.Parameters.AddWithValue("$key", key);
-            command.Parameters.AddWithValue("$kind", kind);
             using var reader = command.ExecuteReader();
-            return reader.Read() ? convert(reader) : defaultValue;
+            if (!reader.Read())
+            {
+                return absent;
+            }
+
+            var type = reader.GetString(1);
+            var storedKind = reader.GetString(2);
+            var shown = Shown(reader, type) + (storedKind == kind ? string.Empty : $" (stored as {storedKind})");
+            return storedKind == kind && convert(type, reader) is T value
+                ? new StoredValue<T>(StoredState.Readable, value, shown)
+                : new StoredValue<T>(StoredState.Unreadable, zero, shown);
         });
     }
+
+    private static string Shown(SqliteDataReader reader, string type) => type switch
+    {
+        "null" => "NULL",
+        "text" => $"\"{reader.GetString(0)}\"",
+        "blob" => $"{reader.GetStream(0).Length} bytes",
+        _ => Convert.ToString(reader.GetValue(0), CultureInfo.InvariantCulture) ?? string.Empty,
+    };
 
     private void Write(string key, string kind, object value)
     {
@@ -294,17 +367,15 @@ public sealed class PreferenceStore : IDisposable
 
     private static bool IsBusy(SqliteException e) => e.SqliteErrorCode is 5 or 6; // SQLITE_BUSY, SQLITE_LOCKED
 
-    private static string MoveAside(string fullPath, TimeProvider clock)
+    private static string AsideName(string fullPath, string label, TimeProvider clock)
     {
         var stamp = clock.GetUtcNow().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        var target = $"{fullPath}.corrupt-{stamp}";
+        var target = $"{fullPath}.{label}-{stamp}";
         for (var n = 2; File.Exists(target) || Directory.Exists(target); n++)
         {
-            target = $"{fullPath}.corrupt-{stamp}-{n}";
+            target = $"{fullPath}.{label}-{stamp}-{n}";
         }
 
-        // Journal files need no moving: SQLite has already rolled back or discarded them on the failed open.
-        File.Move(fullPath, target);
         return target;
     }
 

@@ -39,6 +39,21 @@ public abstract class Singleton<T> : Behaviour
         }
     }
 
+    /// <summary>
+    /// The instance if one is alive, else null; never creates one and never warns. For tear-down code (a
+    /// behaviour leaving a registry while the application quits), where the registry may already be gone.
+    /// </summary>
+    public static T? Existing
+    {
+        get
+        {
+            lock (InstanceLock)
+            {
+                return State.Value.Instance is { IsDestroyed: false } instance ? instance : null;
+            }
+        }
+    }
+
     protected sealed override void OnApplicationQuit() => State.Value.ShuttingDown = true;
 
     protected sealed override void OnDestroy() => State.Value.ShuttingDown = true;

@@ -3,10 +3,14 @@ using Corvane.Engine.Content;
 using Corvane.Platewise.Checking;
 using Corvane.Platewise.Configs;
 using Corvane.Platewise.Desktop.CommandLine;
+using Corvane.Platewise.Level;
 
 namespace Corvane.Platewise.Desktop.CheckLevels;
 
-/// <summary>Reads the table, checks it and prints the verdicts; a file that cannot be read gives exit code 2.</summary>
+/// <summary>
+/// Reads the table through the level loader (<see cref="LevelTable"/>), checks it and prints the verdicts; a
+/// file that cannot be read gives exit code 2.
+/// </summary>
 internal static class LevelTableCheckRun
 {
     public static int Run(string? path, CheckSettings settings, bool json, TextWriter output, TextWriter error)
@@ -23,11 +27,11 @@ internal static class LevelTableCheckRun
             return DesktopCommandLine.UsageExitCode;
         }
 
-        IReadOnlyList<LevelGridItem> records;
+        LevelTableReading reading;
         try
         {
             using var reader = new StringReader(text);
-            records = LevelGridsConfig.ReadCsv(reader, file).Items;
+            reading = LevelTable.Read(reader, file);
         }
         catch (ContentLoadException exception)
         {
@@ -35,13 +39,20 @@ internal static class LevelTableCheckRun
             return CheckReport.FailedExitCode;
         }
 
-        if (records.Count == 0)
+        // The records' own problems come back as their verdicts; what is wrong with the table as a whole
+        // (no record, too many) goes to the error stream and fails the check.
+        var tableProblems = reading.Problems.Where(problem => problem.Id is null).ToList();
+        foreach (var problem in tableProblems)
         {
-            error.WriteLine($"{file}: the table holds no level record");
+            error.WriteLine($"{file}: {problem}");
+        }
+
+        if (reading.Records.Count == 0)
+        {
             return CheckReport.FailedExitCode;
         }
 
-        var verdicts = LevelTableChecker.Check(records, settings);
+        var verdicts = LevelTableChecker.Check(reading.Records, settings);
         if (json)
         {
             using var buffer = new MemoryStream();
@@ -53,6 +64,6 @@ internal static class LevelTableCheckRun
             CheckReport.WriteText(verdicts, output);
         }
 
-        return CheckReport.ExitCode(verdicts);
+        return tableProblems.Count > 0 ? CheckReport.FailedExitCode : CheckReport.ExitCode(verdicts);
     }
 }

@@ -25,8 +25,8 @@ internal static class DesktopCommandLine
         var headless = new Option<bool>("--headless") { Description = "Run without a window, drawing or sound; 1/60 s of game time per frame" };
         var quitAfter = new Option<double?>("--quit-after") { Description = "Quit after this much game time", HelpName = "SECONDS", CustomParser = ParseSeconds };
         var screenshot = new Option<string?>("--screenshot") { Description = "Save the last frame as a PNG file when quitting", HelpName = "FILE" };
-        var dataDir = new Option<string?>("--data-dir") { Description = "Where saved progress and logs live", HelpName = "DIR" };
-        var seed = new Option<int?>("--seed") { Description = "Seed every random source from N", HelpName = "N" };
+        var dataDir = new Option<string?>("--data-dir") { Description = "Where saved progress (prefs.db) lives; one running copy per folder", HelpName = "DIR" };
+        var seed = new Option<int?>("--seed") { Description = "Seed every random source from N", HelpName = "N", CustomParser = ParseSeed };
         var log = new Option<string?>("--log") { Description = "Also write the log, plain text, to FILE", HelpName = "FILE" };
         var levels = new Option<string?>("--levels") { Description = "Play this level grid table (CSV) instead of the shipped one", HelpName = "FILE" };
         var script = new Option<string?>("--script") { Description = "Play this script of taps, keys, waits, screenshots and dumps, then quit", HelpName = "FILE" };
@@ -96,6 +96,18 @@ internal static class DesktopCommandLine
         }
 
         result.AddError($"--quit-after takes a number of seconds, zero or more, such as 2.5; '{text}' is not.");
+        return null;
+    }
+
+    private static int? ParseSeed(ArgumentResult result)
+    {
+        var text = result.Tokens.Count == 1 ? result.Tokens[0].Value : string.Empty;
+        if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed))
+        {
+            return seed;
+        }
+
+        result.AddError($"--seed takes a whole number from {int.MinValue} to {int.MaxValue}, such as 42; '{text}' is not.");
         return null;
     }
 

@@ -26,6 +26,7 @@ internal static class HeadlessHost
             SteppedFrameSeconds = FrameSeconds,
             QuitAfterSeconds = options.QuitAfterSeconds,
             CollectStatistics = options.StatsPath is not null,
+            QuitOnSignals = true,
         });
         return GameRun.Play(host, options, content, script, window: null);
     }

@@ -41,6 +41,7 @@ internal static class WindowHost
             Uncapped = options.Uncapped,
             ScreenshotAtQuit = options.ScreenshotPath,
             CollectStatistics = options.StatsPath is not null,
+            QuitOnSignals = true,
         });
         var code = GameRun.Play(host, options, content, script, window);
         if (options.ScreenshotPath is { } path)

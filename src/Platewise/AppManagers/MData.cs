@@ -6,7 +6,8 @@ namespace Corvane.Platewise.AppManagers;
 /// <summary>
 /// The player's progress and settings. Each value is bound to the preference key of its own name: loaded when
 /// the manager is enabled and written back on every change (never flushed explicitly). The values are made once
-/// and never replaced, so subscribers may keep them.
+/// and never replaced, so subscribers may keep them. The counters and the money are never negative: a stored
+/// negative one, like any stored value that cannot be read, is replaced by its default with a warning.
 /// </summary>
 public sealed class MData : DataManager<MData>
 {
@@ -34,13 +35,13 @@ public sealed class MData : DataManager<MData>
     {
         BindBoolRP(SoundEnabled, "SoundEnabled", noKeyValue: true, saveOnChange: false);
         BindBoolRP(VibrationEnabled, "VibrationEnabled", noKeyValue: true, saveOnChange: false);
-        BindIntRP(Level, "Level", noKeyValue: 0, saveOnChange: false);
-        BindIntRP(Money, "Money", noKeyValue: 0, saveOnChange: false);
+        BindIntRP(Level, "Level", noKeyValue: 0, saveOnChange: false, minValue: 0);
+        BindIntRP(Money, "Money", noKeyValue: 0, saveOnChange: false, minValue: 0);
         BindBoolRP(TutorialCompleted, "TutorialCompleted", noKeyValue: false, saveOnChange: false);
-        BindIntRP(GamesPlayed, "GamesPlayed", noKeyValue: 0, saveOnChange: false);
-        BindIntRP(RoundsPlayed, "RoundsPlayed", noKeyValue: 0, saveOnChange: false);
-        BindIntRP(WinsInARow, "WinsInARow", noKeyValue: 0, saveOnChange: false);
-        BindIntRP(LosesInARow, "LosesInARow", noKeyValue: 0, saveOnChange: false);
+        BindIntRP(GamesPlayed, "GamesPlayed", noKeyValue: 0, saveOnChange: false, minValue: 0);
+        BindIntRP(RoundsPlayed, "RoundsPlayed", noKeyValue: 0, saveOnChange: false, minValue: 0);
+        BindIntRP(WinsInARow, "WinsInARow", noKeyValue: 0, saveOnChange: false, minValue: 0);
+        BindIntRP(LosesInARow, "LosesInARow", noKeyValue: 0, saveOnChange: false, minValue: 0);
         return Task.CompletedTask;
     }
 }

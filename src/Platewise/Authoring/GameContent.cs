@@ -1,6 +1,7 @@
 using Corvane.Engine.Content;
 using Corvane.Platewise.Configs;
 using Corvane.Platewise.Core;
+using Corvane.Platewise.Level;
 
 namespace Corvane.Platewise.Authoring;
 
@@ -25,7 +26,7 @@ public sealed record GameContent(
             ConfigLoader.LoadDev(content),
             ConfigLoader.LoadCore(content),
             ConfigLoader.LoadLevels(content),
-            levelGrids ?? ConfigLoader.LoadLevelGrids(content),
+            levelGrids ?? LevelTable.LoadShipped(content),
             ConfigLoader.LoadDynamicDifficulty(content),
             materials,
             ConfigLoader.LoadColorSchemes(content, materials));

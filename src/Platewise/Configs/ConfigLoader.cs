@@ -5,8 +5,8 @@ using Corvane.Platewise.Core;
 namespace Corvane.Platewise.Configs;
 
 /// <summary>
-/// Reads the configuration assets from the content folder: JSON files under <c>config/</c> and the level table
-/// <c>levels/levels.csv</c>. The consistency rules an editor would apply on every change are applied here, on
+/// Reads the configuration assets from the content folder: JSON files under <c>config/</c>; the level table
+/// <c>levels/levels.csv</c> is read and checked by <c>Level.LevelTable</c>. The consistency rules an editor would apply on every change are applied here, on
 /// load, and each correction is logged as a warning. A missing or malformed file throws
 /// <see cref="ContentLoadException"/> naming it.
 /// </summary>
@@ -37,7 +37,4 @@ public static class ConfigLoader
         options.Converters.Add(new ColorSchemeAssetConverter(content, materials));
         return content.LoadJson<ColorSchemesConfig>(ColorSchemesConfigPath, options).WithConsistentValues();
     }
-
-    public static LevelGridsConfig LoadLevelGrids(ContentRoot content) =>
-        new(content.LoadCsv<LevelGridItem>(LevelGridsPath));
 }

@@ -4,15 +4,23 @@ using Corvane.Platewise.Core;
 namespace Corvane.Platewise.Level;
 
 /// <summary>
-/// What is wrong with a level record as text: its grid shape and characters, its orders line and characters,
-/// an ordered kind whose count on the grid is not a multiple of three, and products that nobody orders.
+/// What is wrong with a level record as text: a grid beyond <see cref="LevelTableBounds"/> or more customers
+/// than such a grid can serve (checked first, without splitting the text, so a huge record is refused at once),
+/// its grid shape and characters, a grid without products, its orders line and characters, an ordered kind
+/// whose count on the grid is not a multiple of three, and products that nobody orders. The level loader
+/// refuses a table with any of them; a record without them can be played to its end.
 /// </summary>
 public static class LevelRecordCheck
 {
     public static IReadOnlyList<string> Problems(LevelGridItem record)
     {
         ArgumentNullException.ThrowIfNull(record);
-        var problems = new List<string>();
+        var problems = BoundProblems(record.GridData ?? string.Empty, record.Orders ?? string.Empty).ToList();
+        if (problems.Count > 0)
+        {
+            return problems;
+        }
+
         var lines = LevelGridReader.SplitLines(record.GridData ?? string.Empty);
         var width = lines[0].Length;
         if (width == 0)
@@ -44,12 +52,53 @@ public static class LevelRecordCheck
             problems.Add($"Orders: invalid character '{ch}'");
         }
 
+        if (problems.Count == 0 && !lines.Any(line => line.Any(ch => LevelCharacters.ToProductType(ch) != ProductType.None)))
+        {
+            problems.Add("GridData: no products; a level is won by serving every product, so it needs some");
+        }
+
         if (problems.Count == 0)
         {
             problems.AddRange(CountProblems(lines, orderLines[0]));
         }
 
         return problems;
+    }
+
+    private static IEnumerable<string> BoundProblems(string grid, string orders)
+    {
+        var fits = $"a grid fits the screen with at most {LevelTableBounds.MaxGridHeight} rows of {LevelTableBounds.MaxGridWidth} cells";
+        var line = 1;
+        var cells = 0;
+        for (var i = 0; i < grid.Length; i++)
+        {
+            if (grid[i] is '\r' or '\n')
+            {
+                i += grid[i] == '\r' && i + 1 < grid.Length && grid[i + 1] == '\n' ? 1 : 0;
+                cells = 0;
+                if (++line > LevelTableBounds.MaxGridHeight)
+                {
+                    yield return $"GridData: more than {LevelTableBounds.MaxGridHeight} lines; {fits}";
+                    break;
+                }
+            }
+            else if (++cells > LevelTableBounds.MaxGridWidth)
+            {
+                yield return $"GridData: line {line} has more than {LevelTableBounds.MaxGridWidth} cells; {fits}";
+                break;
+            }
+        }
+
+        var firstLine = orders.AsSpan();
+        if (firstLine.IndexOfAny('\r', '\n') is >= 0 and var end)
+        {
+            firstLine = firstLine[..end];
+        }
+
+        if (firstLine.Length > LevelTableBounds.MaxCustomers)
+        {
+            yield return $"Orders: {firstLine.Length} customers, more than the {LevelTableBounds.MaxCustomers} that a grid of at most {LevelTableBounds.MaxGridWidth} x {LevelTableBounds.MaxGridHeight} cells can serve";
+        }
     }
 
     private static bool IsGridCharacter(char ch) =>

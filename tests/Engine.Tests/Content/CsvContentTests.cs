@@ -94,4 +94,24 @@ public sealed class CsvContentTests
             Directory.Delete(directory, recursive: true);
         }
     }
+
+    [Fact]
+    public void Records_read_one_at_a_time_stop_before_a_bad_row_that_is_never_reached()
+    {
+        const string Table = "Id,GridData,TableSlots,Flavour\n1,A,5,Plain\n2,B,five,Plain\n";
+
+        var first = CsvContent.ReadEach<LevelRow>(new StringReader(Table), "t.csv").First();
+        var error = Assert.Throws<ContentLoadException>(() => CsvContent.ReadEach<LevelRow>(new StringReader(Table), "t.csv").ToList());
+
+        Assert.Equal(new LevelRow(1, "A", 5, Flavour.Plain), first);
+        Assert.Equal(("TableSlots", 3), (error.Field, error.Row));
+    }
+
+    [Fact]
+    public void A_missing_column_fails_the_first_step_of_a_one_at_a_time_read()
+    {
+        var records = CsvContent.ReadEach<LevelRow>(new StringReader("Id,GridData\n1,A\n"), "short.csv");
+
+        Assert.Equal(1, Assert.Throws<ContentLoadException>(() => records.First()).Row);
+    }
 }

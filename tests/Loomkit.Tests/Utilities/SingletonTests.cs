@@ -49,6 +49,34 @@ public sealed class SingletonTests
     }
 
     [Fact]
+    public void Existing_gives_the_live_instance_without_creating_one_or_warning_after_quitting()
+    {
+        using var host = new TestHost();
+        Assert.Null(Service.Existing);
+        Assert.Empty(EngineObject.FindObjectsOfType<Service>());
+
+        var instance = Service.Instance;
+        host.Runtime.Shutdown();
+
+        Assert.Null(Service.Existing);
+        Assert.True(instance!.IsDestroyed);
+        Assert.Empty(host.Logs.OfSeverity(LogSeverity.Warning));
+    }
+
+    [Fact]
+    public void Existing_answers_the_instance_while_the_application_quits()
+    {
+        using var host = new TestHost();
+        var instance = Service.Instance;
+        var seen = new GameObject("Watcher").AddComponent<QuitWatcher>();
+
+        host.Runtime.Shutdown();
+
+        Assert.Same(instance, seen.SeenOnQuit);
+        Assert.Empty(host.Logs.OfSeverity(LogSeverity.Warning));
+    }
+
+    [Fact]
     public void Destroying_the_instance_ends_it_for_the_rest_of_the_run()
     {
         using var host = new TestHost();
@@ -74,4 +102,11 @@ public sealed class SingletonTests
     }
 
     public sealed class Service : Singleton<Service>;
+
+    public sealed class QuitWatcher : Behaviour
+    {
+        public Service? SeenOnQuit { get; private set; }
+
+        protected override void OnDisable() => SeenOnQuit ??= Service.Existing;
+    }
 }

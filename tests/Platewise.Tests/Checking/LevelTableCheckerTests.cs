@@ -1,5 +1,6 @@
 using Corvane.Platewise.Checking;
 using Corvane.Platewise.Configs;
+using Corvane.Platewise.Level;
 
 namespace Corvane.Platewise.Tests.Checking;
 
@@ -49,13 +50,9 @@ public sealed class LevelTableCheckerTests
     }
 
     [Fact]
-    public void A_record_with_more_products_than_the_search_handles_is_undecided()
+    public void Every_grid_the_loader_accepts_fits_the_search()
     {
-        var grid = string.Join('\n', Enumerable.Repeat(new string('1', 12), 11));
-        var verdict = LevelTableChecker.Check(new LevelGridItem(1, grid, 5, new string('1', 44)), 2, new CheckSettings());
-
-        Assert.Equal(CheckResult.Undecided, verdict.Result);
-        Assert.Contains("132 products", verdict.Error, StringComparison.Ordinal);
+        Assert.True(LevelTableBounds.MaxGridWidth * LevelTableBounds.MaxGridHeight <= PuzzleModel.MaxProducts);
     }
 
     [Theory]
@@ -70,15 +67,17 @@ public sealed class LevelTableCheckerTests
         Assert.Equal(result, verdict.Result);
     }
 
-    [Fact]
-    public void A_record_breaking_a_loader_rule_is_malformed_with_every_reason()
+    [Theory]
+    [InlineData("111\n2a2", -2, "1\n2", new[] { "invalid character 'a'", "more than one line", "TableSlots: -2" })]
+    [InlineData("11111111", 5, "11", new[] { "more than 7 cells" })]
+    [InlineData("000\n0X0", 5, "", new[] { "no products" })]
+    [InlineData("111\n222", 5, "1", new[] { "nobody orders the 3 Pizza" })]
+    public void A_record_the_level_loader_refuses_is_malformed_with_every_reason(string grid, int tableSlots, string orders, string[] reasons)
     {
-        var verdict = LevelTableChecker.Check(new LevelGridItem(3, "111\n2a2", -2, "1\n2"), 9, new CheckSettings());
+        var verdict = LevelTableChecker.Check(new LevelGridItem(3, grid, tableSlots, orders), 9, new CheckSettings());
 
         Assert.Equal(CheckResult.Malformed, verdict.Result);
-        Assert.Contains("invalid character 'a'", verdict.Error, StringComparison.Ordinal);
-        Assert.Contains("more than one line", verdict.Error, StringComparison.Ordinal);
-        Assert.Contains("TableSlots: -2", verdict.Error, StringComparison.Ordinal);
+        Assert.All(reasons, reason => Assert.Contains(reason, verdict.Error, StringComparison.Ordinal));
     }
 
     [Fact]

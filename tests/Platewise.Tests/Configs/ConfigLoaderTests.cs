@@ -3,6 +3,7 @@ using Corvane.Engine.Diagnostics;
 using Corvane.Engine.Testing;
 using Corvane.Platewise.Configs;
 using Corvane.Platewise.Core;
+using Corvane.Platewise.Level;
 using Loomkit.Utilities;
 
 namespace Corvane.Platewise.Tests.Configs;
@@ -19,7 +20,7 @@ public sealed class ConfigLoaderTests
         var core = ConfigLoader.LoadCore(content);
         var levels = ConfigLoader.LoadLevels(content);
         var difficulty = ConfigLoader.LoadDynamicDifficulty(content);
-        var grids = ConfigLoader.LoadLevelGrids(content);
+        var grids = LevelTable.LoadShipped(content);
 
         Assert.Empty(host.Logs.Entries);
         Assert.False(dev.EnableDevPanel || dev.SkipTutorial || dev.DisableAds);

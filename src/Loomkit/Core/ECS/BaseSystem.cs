@@ -107,7 +107,8 @@ public abstract class BaseSystem : MBSystemWithLog
         OnSystemDisable();
     }
 
-    protected override void OnDestroy() => SystemsContainer.Instance?.RemoveSystemFromCatalog(this);
+    // Through Existing, since Instance warns once the application is quitting.
+    protected override void OnDestroy() => SystemsContainer.Existing?.RemoveSystemFromCatalog(this);
 
     protected sealed override void Update()
     {

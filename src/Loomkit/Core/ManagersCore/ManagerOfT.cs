@@ -80,14 +80,15 @@ public abstract class Manager<T> : Manager
         RegisterWhenInitialized(initialization, watch).Forget(this);
     }
 
+    // Tear-down reaches the registry without Instance, which warns once the application is quitting.
     protected sealed override void OnDisable()
     {
-        ManagersContainer.Instance?.UnregisterManager(Self);
+        ManagersContainer.Existing?.UnregisterManager(Self);
         LifetimeDisposables.Clear();
         OnManagerDisable();
     }
 
-    protected sealed override void OnDestroy() => ManagersContainer.Instance?.RemoveManagerFromCatalog(GetType());
+    protected sealed override void OnDestroy() => ManagersContainer.Existing?.RemoveManagerFromCatalog(GetType());
 
     private async Task RegisterWhenInitialized(Task initialization, InitializationWatch watch)
     {

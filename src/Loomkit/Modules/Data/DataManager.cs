@@ -13,7 +13,9 @@ namespace Loomkit.Modules.Data;
 /// fixed: bools as the integers 1 and 0 (any non-zero integer reads true), date-times as the decimal text of
 /// <see cref="DateTime.ToBinary"/> ("-1" when there is none), records as JSON. Absent keys give the caller's
 /// default. A bound value is loaded from its key and from then on written back on every change; the bindings
-/// live in <see cref="Manager{T}.LifetimeDisposables"/>, so a disabled manager writes nothing.
+/// live in <see cref="Manager{T}.LifetimeDisposables"/>, so a disabled manager writes nothing. A binding never
+/// starts from a stored value it cannot use (another kind, NULL, out of range): it warns, sets a copy of the
+/// file aside and starts from the default.
 /// </summary>
 public abstract class DataManager<T> : Manager<T>
     where T : DataManager<T>
@@ -103,22 +105,51 @@ public abstract class DataManager<T> : Manager<T>
     protected static void SetSerializableToPrefs<TRecord>(string prefKey, TRecord setValue) =>
         Store.SetString(prefKey, JsonSerializer.Serialize(setValue, JsonContent.Options));
 
-    protected void BindIntRP(ObservableValue<int> value, string prefKey, int noKeyValue, bool saveOnChange) =>
-        Bind(value, prefKey, GetIntFromPrefs(prefKey, noKeyValue), SetIntToPrefs, saveOnChange);
+    /// <summary>
+    /// Binds an int; a stored value below <paramref name="minValue"/> is not used (see <see cref="Usable{TValue}"/>).
+    /// </summary>
+    protected void BindIntRP(ObservableValue<int> value, string prefKey, int noKeyValue, bool saveOnChange, int minValue = int.MinValue) =>
+        Bind(value, prefKey, Usable(Store.ReadInt(prefKey), prefKey, noKeyValue, "an int", stored => stored >= minValue, $"{minValue} or more"), SetIntToPrefs, saveOnChange);
 
     protected void BindFloatRP(ObservableValue<float> value, string prefKey, float noKeyValue, bool saveOnChange) =>
-        Bind(value, prefKey, GetFloatFromPrefs(prefKey, noKeyValue), SetFloatToPrefs, saveOnChange);
+        Bind(value, prefKey, Usable(Store.ReadFloat(prefKey), prefKey, noKeyValue, "a float"), SetFloatToPrefs, saveOnChange);
 
     protected void BindBoolRP(ObservableValue<bool> value, string prefKey, bool noKeyValue, bool saveOnChange) =>
-        Bind(value, prefKey, GetBoolFromPrefs(prefKey, noKeyValue), SetBoolToPrefs, saveOnChange);
+        Bind(value, prefKey, Usable(Store.ReadInt(prefKey), prefKey, ToStored(noKeyValue), "a bool (an int)") != 0, SetBoolToPrefs, saveOnChange);
 
     protected void BindStringRP(ObservableValue<string> value, string prefKey, string noKeyValue, bool saveOnChange) =>
-        Bind(value, prefKey, GetStringFromPrefs(prefKey, noKeyValue), SetStringToPrefs, saveOnChange);
+        Bind(value, prefKey, Usable(Store.ReadString(prefKey), prefKey, noKeyValue, "a string"), SetStringToPrefs, saveOnChange);
 
     protected void BindDateTimeRP(ObservableValue<DateTime> value, string prefKey, DateTime noKeyValue, bool saveOnChange) =>
         Bind(value, prefKey, GetDateTimeFromPrefs(prefKey, noKeyValue), SetDateTimeToPrefs, saveOnChange);
 
     private static int ToStored(bool value) => value ? 1 : 0;
+
+    /// <summary>
+    /// The stored value a binding starts from: the default for an absent key; for a value that cannot be read as
+    /// its kind, or is outside its range, a warning naming the key and the value, a copy of the file set aside
+    /// (once, before the binding overwrites it) and the default, so that the game always starts from values it
+    /// can use.
+    /// </summary>
+    private static TValue Usable<TValue>(StoredValue<TValue> stored, string prefKey, TValue noKeyValue, string kind, Func<TValue, bool>? isInRange = null, string? range = null)
+    {
+        if (stored.State == StoredState.Absent)
+        {
+            return noKeyValue;
+        }
+
+        var problem = stored.State == StoredState.Unreadable ? $"which cannot be read as {kind}"
+            : isInRange is not null && !isInRange(stored.Value) ? $"outside its range ({range})"
+            : null;
+        if (problem is null)
+        {
+            return stored.Value;
+        }
+
+        EngineLog.Warning($"[DataManager]: the stored \"{prefKey}\" holds {stored.Shown}, {problem}; the default {noKeyValue} is used.");
+        Store.CopyAsideOnce("bad");
+        return noKeyValue;
+    }
 
     // The subscription is handed the current value at once, so every bound key is written while binding.
     private void Bind<TValue>(ObservableValue<TValue> value, string prefKey, TValue stored, Action<string, TValue> write, bool saveOnChange)

@@ -8,6 +8,19 @@ namespace Loomkit.Tests.Core.ECS;
 public sealed class SystemTests
 {
     [Fact]
+    public void Quitting_leaves_the_catalogue_without_a_warning()
+    {
+        using var host = new TestHost();
+        SystemObjects.CreateGated<PlainSystem>(s => s.Gate).Gate.Open();
+        SystemObjects.CreateGated<MenuSystem>(s => s.Gate).Gate.Open();
+        host.Step();
+
+        host.Runtime.Shutdown();
+
+        Assert.Empty(host.Logs.OfSeverity(LogSeverity.Warning));
+    }
+
+    [Fact]
     public void A_system_gets_no_per_frame_calls_and_no_entities_until_its_set_up_has_completed_and_none_after_a_disable()
     {
         using var host = new TestHost();

@@ -24,6 +24,19 @@ public sealed class ManagerRegistryTests
     }
 
     [Fact]
+    public void Quitting_tears_the_managers_down_without_a_warning()
+    {
+        using var host = new TestHost();
+        ManagerObjects.Create<SlowManager>().Open();
+        ManagerObjects.Create<OtherSlowManager>().Open();
+        host.Step();
+
+        host.Runtime.Shutdown();
+
+        Assert.Empty(host.Logs.Entries);
+    }
+
+    [Fact]
     public void Waiters_for_a_class_all_complete_when_it_registers_and_not_when_another_class_does()
     {
         using var host = new TestHost();

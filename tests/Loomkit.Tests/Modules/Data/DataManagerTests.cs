@@ -106,6 +106,27 @@ public sealed class DataManagerTests
         Assert.Equal(bonus, RecordingDataManager.ReadDateTime("LastBonus", Fallback));
     }
 
+    [Theory]
+    [InlineData("Volume", "\"Volume\" holds \"loud\" (stored as string), which cannot be read as a float; the default 0.5 is used.")]
+    [InlineData("Nickname", "\"Nickname\" holds 7 (stored as int), which cannot be read as a string; the default guest is used.")]
+    public void A_bound_value_stored_as_another_kind_is_warned_about_and_starts_from_the_default(string key, string warning)
+    {
+        using var host = new TestHost();
+        if (key == "Volume")
+        {
+            host.Preferences.SetString(key, "loud");
+        }
+        else
+        {
+            host.Preferences.SetInt(key, 7);
+        }
+
+        var manager = new GameObject("Data").AddComponent<RecordingDataManager>();
+
+        Assert.Equal((0.5f, "guest"), (manager.Volume.Value, manager.Nickname.Value));
+        Assert.Contains(warning, Assert.Single(host.Logs.OfSeverity(LogSeverity.Warning)).Message, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void Reset_deletes_every_key_of_the_store()
     {
