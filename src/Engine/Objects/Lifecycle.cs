@@ -50,20 +50,28 @@ internal static class Lifecycle
         behaviour.Invoke(Hook.OnDisable);
     }
 
-    /// <summary>Wakes every behaviour of a tree that is active in the hierarchy, parent before children.</summary>
+    /// <summary>
+    /// Wakes every behaviour of a tree that is active in the hierarchy, parent before children. A hook that
+    /// deactivates the object holds back the behaviours after it until the object is active again.
+    /// </summary>
     public static void ActivateTree(GameObject gameObject)
     {
-        if (!gameObject.ActiveInHierarchy)
-        {
-            return;
-        }
-
         foreach (var component in gameObject.ComponentsSnapshot())
         {
+            if (!gameObject.ActiveInHierarchy)
+            {
+                return;
+            }
+
             if (component is Behaviour behaviour)
             {
                 Wake(behaviour);
             }
+        }
+
+        if (!gameObject.ActiveInHierarchy)
+        {
+            return;
         }
 
         foreach (var child in gameObject.Transform.ChildrenSnapshot())

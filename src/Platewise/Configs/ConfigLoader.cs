@@ -17,6 +17,7 @@ public static class ConfigLoader
     public const string LevelsConfigPath = "config/LevelsConfig.json";
     public const string DynamicDifficultyConfigPath = "config/DynamicDifficultyConfig.json";
     public const string ColorSchemesConfigPath = "config/ColorSchemesConfig.json";
+    public const string StoreConfigPath = "config/StoreConfig.json";
     public const string LevelGridsPath = "levels/levels.csv";
 
     public static DevConfig LoadDev(ContentRoot content) => content.LoadJson<DevConfig>(DevConfigPath);
@@ -36,5 +37,18 @@ public static class ConfigLoader
         var options = new JsonSerializerOptions(JsonContent.Options);
         options.Converters.Add(new ColorSchemeAssetConverter(content, materials));
         return content.LoadJson<ColorSchemesConfig>(ColorSchemesConfigPath, options).WithConsistentValues();
+    }
+
+    /// <summary>The store link settings; a package name or host that could not make a store address is refused.</summary>
+    public static StoreConfig LoadStore(ContentRoot content)
+    {
+        ArgumentNullException.ThrowIfNull(content);
+        var store = content.LoadJson<StoreConfig>(StoreConfigPath);
+        if (store.FindProblem() is { } problem)
+        {
+            throw new ContentLoadException(StoreConfigPath, problem.Message) { Field = problem.Field };
+        }
+
+        return store;
     }
 }

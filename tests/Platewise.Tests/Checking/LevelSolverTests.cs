@@ -23,12 +23,28 @@ public sealed class LevelSolverTests
     [InlineData("111\n222", "21", 5, SolveOutcome.Winnable, 1)]
     [InlineData("111\n222", "21", 0, SolveOutcome.Unwinnable, 0)]
     [InlineData("111\n222", "12", 0, SolveOutcome.Winnable, 0)]
+    [InlineData("1\n1\n1\n2\n2\n2", "21", 3, SolveOutcome.Winnable, 3)]
+    [InlineData("1\n1\n1\n2\n2\n2", "21", 5, SolveOutcome.Winnable, 3)]
     public void The_table_size_decides_whether_a_level_can_be_won_and_the_taps_report_the_most_table_places_held(
         string grid, string orders, int tableSlots, SolveOutcome outcome, int mostTablePlaces)
     {
         var result = new LevelSolver(PuzzleModel.Create(grid, orders, tableSlots)).Solve();
 
         Assert.Equal((outcome, mostTablePlaces), (result.Outcome, result.MostTablePlaces));
+    }
+
+    [Fact]
+    public void A_search_stopped_by_its_state_limit_is_undecided_and_says_how_far_it_got()
+    {
+        var model = PuzzleModel.Create(WorkedGrid, "1A2", tableSlots: 5);
+
+        var stopped = new LevelSolver(model, stateLimit: 1).Solve();
+        var finished = new LevelSolver(model).Solve();
+
+        Assert.Equal((SolveOutcome.Undecided, 1, 0), (stopped.Outcome, stopped.StatesExplored, stopped.MostTablePlaces));
+        Assert.Empty(stopped.Taps);
+        Assert.Equal(SolveOutcome.Winnable, finished.Outcome);
+        Assert.True(finished.StatesExplored > 1);
     }
 
     [Fact]
