@@ -1,6 +1,7 @@
 using System.Numerics;
 using Corvane.Engine.Input;
 using Corvane.Engine.Reactive;
+using Loomkit.Core.Extensions;
 using R3;
 
 namespace Loomkit.Modules.Input;

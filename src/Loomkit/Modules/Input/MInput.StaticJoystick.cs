@@ -2,6 +2,7 @@ using System.Numerics;
 using Corvane.Engine.Input;
 using Corvane.Engine.Objects;
 using Corvane.Engine.Reactive;
+using Loomkit.Core.Extensions;
 
 namespace Loomkit.Modules.Input;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Corvane.Engine.Input;
 using Corvane.Engine.Reactive;
 using Corvane.Engine.Rendering;
+using Loomkit.Core.Extensions;
 using R3;
 
 namespace Loomkit.Modules.Input;

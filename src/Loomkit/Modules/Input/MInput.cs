@@ -4,6 +4,7 @@ using Corvane.Engine.Loop;
 using Corvane.Engine.Reactive;
 using Corvane.Engine.Rendering;
 using Corvane.Engine.UI;
+using Loomkit.Core.Extensions;
 using Loomkit.Core.ManagersCore;
 
 namespace Loomkit.Modules.Input;
