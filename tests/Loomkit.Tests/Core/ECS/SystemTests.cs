@@ -230,7 +230,7 @@ public sealed class SystemTests
     }
 
     [Fact]
-    public void A_system_disabled_during_its_set_up_stays_uninitialised_until_it_is_enabled_and_set_up_again()
+    public void A_system_disabled_during_its_set_up_fails_that_enable_and_stays_uninitialised_until_set_up_again()
     {
         using var host = new TestHost();
         var system = SystemObjects.CreateGated<PlainSystem>(s => s.Gate);
@@ -238,6 +238,9 @@ public sealed class SystemTests
         system.Gate.Open();
         host.Step(2);
         Assert.False(system.Initialized.Value);
+        var failure = Assert.Single(host.Logs.OfSeverity(LogSeverity.Error));
+        Assert.Contains($"The initialization of system {typeof(PlainSystem).FullName} was cancelled.", failure.Message, StringComparison.Ordinal);
+        host.Logs.Clear();
 
         system.Gate.Closed = false;
         system.Enabled = true;
