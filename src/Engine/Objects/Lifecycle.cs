@@ -50,7 +50,10 @@ internal static class Lifecycle
         behaviour.Invoke(Hook.OnDisable);
     }
 
-    /// <summary>Wakes every behaviour of a tree that is active in the hierarchy, parent before children.</summary>
+    /// <summary>
+    /// Wakes every behaviour of a tree that is active in the hierarchy, parent before children. A hook that
+    /// deactivates the object holds back the behaviours after it until the object is active again.
+    /// </summary>
     public static void ActivateTree(GameObject gameObject)
     {
         if (!gameObject.ActiveInHierarchy)
@@ -58,24 +61,47 @@ internal static class Lifecycle
             return;
         }
 
-        foreach (var component in gameObject.ComponentsSnapshot())
+        var components = TreeSnapshots.Components(gameObject);
+        var stillActive = WakeWhileActive(gameObject, components);
+        TreeSnapshots.Return(components);
+        if (!stillActive)
         {
+            return;
+        }
+
+        var children = TreeSnapshots.Children(gameObject.Transform);
+        foreach (var child in children)
+        {
+            ActivateTree(child.GameObject);
+        }
+
+        TreeSnapshots.Return(children);
+    }
+
+    /// <summary>Wakes the behaviours in order; false once a hook has deactivated the object.</summary>
+    private static bool WakeWhileActive(GameObject gameObject, List<Component> components)
+    {
+        foreach (var component in components)
+        {
+            if (!gameObject.ActiveInHierarchy)
+            {
+                return false;
+            }
+
             if (component is Behaviour behaviour)
             {
                 Wake(behaviour);
             }
         }
 
-        foreach (var child in gameObject.Transform.ChildrenSnapshot())
-        {
-            ActivateTree(child.GameObject);
-        }
+        return gameObject.ActiveInHierarchy;
     }
 
     /// <summary>OnDisable on every behaviour of the tree that is currently enabled, parent before children.</summary>
     public static void DeactivateTree(GameObject gameObject)
     {
-        foreach (var component in gameObject.ComponentsSnapshot())
+        var components = TreeSnapshots.Components(gameObject);
+        foreach (var component in components)
         {
             if (component is Behaviour { IsEnabledCalled: true } behaviour)
             {
@@ -83,10 +109,14 @@ internal static class Lifecycle
             }
         }
 
-        foreach (var child in gameObject.Transform.ChildrenSnapshot())
+        TreeSnapshots.Return(components);
+        var children = TreeSnapshots.Children(gameObject.Transform);
+        foreach (var child in children)
         {
             DeactivateTree(child.GameObject);
         }
+
+        TreeSnapshots.Return(children);
     }
 
     /// <summary>Destroys a tree now: OnDisable where enabled, then OnDestroy where awake, then detaches it.</summary>

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Corvane.Engine.Content;
 using Corvane.Platewise.Core;
+using Loomkit.Core.UI;
 
 namespace Corvane.Platewise.Configs;
 
@@ -17,7 +18,9 @@ public static class ConfigLoader
     public const string LevelsConfigPath = "config/LevelsConfig.json";
     public const string DynamicDifficultyConfigPath = "config/DynamicDifficultyConfig.json";
     public const string ColorSchemesConfigPath = "config/ColorSchemesConfig.json";
+    public const string StoreConfigPath = "config/StoreConfig.json";
     public const string LevelGridsPath = "levels/levels.csv";
+    public const string UIConfigPath = "config/UIConfig.json";
 
     public static DevConfig LoadDev(ContentRoot content) => content.LoadJson<DevConfig>(DevConfigPath);
 
@@ -30,6 +33,10 @@ public static class ConfigLoader
     public static DynamicDifficultyConfig LoadDynamicDifficulty(ContentRoot content) =>
         content.LoadJson<DynamicDifficultyConfig>(DynamicDifficultyConfigPath).WithConsistentValues();
 
+    /// <summary>The UI configuration with its templates resolved and checked; see <see cref="UIConfigAsset.Resolve"/>.</summary>
+    public static UIConfig LoadUI(ContentRoot content, TemplateCatalog templates) =>
+        content.LoadJson<UIConfigAsset>(UIConfigPath).Resolve(templates);
+
     /// <summary>The colour schemes, each scheme asset read from the path it is given by and checked against the materials.</summary>
     public static ColorSchemesConfig LoadColorSchemes(ContentRoot content, MaterialCatalog materials)
     {
@@ -37,5 +44,18 @@ public static class ConfigLoader
         var options = new JsonSerializerOptions(JsonContent.Options);
         options.Converters.Add(new ColorSchemeAssetConverter(content, materials));
         return content.LoadJson<ColorSchemesConfig>(ColorSchemesConfigPath, options).WithConsistentValues();
+    }
+
+    /// <summary>The store link settings; a package name or host that could not make a store address is refused.</summary>
+    public static StoreConfig LoadStore(ContentRoot content)
+    {
+        ArgumentNullException.ThrowIfNull(content);
+        var store = content.LoadJson<StoreConfig>(StoreConfigPath);
+        if (store.FindProblem() is { } problem)
+        {
+            throw new ContentLoadException(StoreConfigPath, problem.Message) { Field = problem.Field };
+        }
+
+        return store;
     }
 }

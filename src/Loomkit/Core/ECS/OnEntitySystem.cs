@@ -1,5 +1,6 @@
 using Corvane.Engine.App;
 using Corvane.Engine.Reactive;
+using Loomkit.Core.Extensions;
 
 namespace Loomkit.Core.ECS;
 
@@ -63,12 +64,6 @@ public abstract class OnEntitySystem : BaseSystem
 
         _excludedComponents.UnionWith(AdditionalExcludedComponents() ?? []);
         _entitiesContainer = EntitiesContainer.Instance;
-    }
-
-    protected override void OnEnable()
-    {
-        _affectedEntities.Clear();
-        base.OnEnable();
     }
 
     /// <summary>Takes the matching entities afresh and follows the container's announcements until disabled.</summary>

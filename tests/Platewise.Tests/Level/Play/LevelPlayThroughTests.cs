@@ -1,9 +1,10 @@
 using Corvane.Engine.Diagnostics;
 using Corvane.Platewise.Authoring;
+using Corvane.Platewise.Checking;
 using Corvane.Platewise.Configs;
 using Corvane.Platewise.Core;
 using Corvane.Platewise.Level;
-using Corvane.Platewise.Level.Checking;
+using Corvane.Platewise.Tests.Checking;
 
 namespace Corvane.Platewise.Tests.Level.Play;
 
@@ -29,6 +30,20 @@ public sealed class LevelPlayThroughTests
         Assert.Equal([(0, 1), (1, 2), (2, 2)], movable);
         Assert.Equal(GridCellState.Inactive, level.GetGridCell(2, 1)!.State);
         Assert.Equal(["Burger", "Dessert", "Pizza"], play.Customers.Select(c => c.TargetProductType.ToString()));
+    }
+
+    [Theory]
+    [InlineData("0X11\n1X01\n1X11", "(0,1) (2,2) (3,2)")]
+    [InlineData("01X0\n11X0\n1111", "(0,1) (1,2) (3,0)")]
+    public void Closed_cells_wall_empty_cells_off_and_any_exit_connects_them(string grid, string movable)
+    {
+        // First grid: the empty cell (2, 1) reaches the exit only through closed cells, so its neighbours stay
+        // put. Second: the empty cell (3, 1) reaches only the second exit, so the product below it may move.
+        using var play = new LevelPlay(new LevelGridItem(1, grid, 5, "1"));
+        play.Host.Step(4);
+
+        var cells = play.Level.Products.Where(p => p.CanMove).Select(p => $"({p.GridCell!.X},{p.GridCell.Y})").Order(StringComparer.Ordinal);
+        Assert.Equal(movable, string.Join(' ', cells));
     }
 
     [Theory]
@@ -60,6 +75,32 @@ public sealed class LevelPlayThroughTests
         Assert.Same(won, play.Level);
         play.Host.Advance(0.2);
         Assert.NotSame(won, play.Level);
+    }
+
+    [Theory]
+    [InlineData(7)]
+    [InlineData(10)]
+    [InlineData(11)]
+    public void The_solution_the_level_checker_prints_wins_the_real_level(int record)
+    {
+        // The hardest shipped records, whose solutions hold up to five products on the table at once.
+        var item = ShippedContent.Root.LoadCsv<LevelGridItem>("levels/levels.csv")[record];
+        using var json = new MemoryStream();
+        CheckReport.WriteJson(LevelTableChecker.Check([item], new CheckSettings()), json);
+        var printed = CheckerJson.Parse(json.ToArray()).Single();
+        using var play = new LevelPlay(item);
+        play.WaitUntilPlayable();
+
+        foreach (var cell in printed.Solution!)
+        {
+            play.Settle();
+            Assert.Equal(0, play.Losses);
+            play.TapCell(cell.X, cell.Y);
+        }
+
+        play.Host.RunUntil(() => play.Wins > 0, maxFrames: 600);
+        Assert.Equal((1, 0), (play.Wins, play.Losses));
+        Assert.Equal(printed.Taps, printed.Solution!.Count);
     }
 
     [Fact]
