@@ -1,7 +1,7 @@
 using Corvane.Engine.App;
+using Corvane.Platewise.Checking;
 using Corvane.Platewise.Configs;
 using Corvane.Platewise.Level;
-using Corvane.Platewise.Checking;
 
 namespace Corvane.Platewise.Reliability;
 
