@@ -26,24 +26,33 @@ public static class HostileText
         (1, Gen.String[Character, 0, 2000]),
         (1, Gen.String));
 
-    /// <summary><paramref name="text"/> with one to eight edits: cuts, insertions, replaced characters, repeated runs, a truncation.</summary>
-    public static Gen<string> MutationsOf(string text)
+    /// <summary>
+    /// <paramref name="text"/> with one to eight edits: cuts, insertions, replaced characters, repeated runs, a
+    /// truncation. Given an <paramref name="alphabet"/> (the characters the format itself uses), half the inserted
+    /// and replacing characters come from it, so edits that stay almost valid are common.
+    /// </summary>
+    public static Gen<string> MutationsOf(string text, string? alphabet = null)
     {
         ArgumentNullException.ThrowIfNull(text);
+        var character = alphabet is { Length: > 0 } ? Gen.Frequency((1, Character), (1, Gen.Char[alphabet])) : Character;
+        var fragment = Gen.String[character, 0, 12];
         var edit = Gen.Frequency(
-            (3, Gen.Select(Gen.Double[0, 1], Fragment, Insert)),
+            (3, Gen.Select(Gen.Double[0, 1], fragment, Insert)),
             (2, Gen.Select(Gen.Double[0, 1], Gen.Int[1, 16], Cut)),
-            (2, Gen.Select(Gen.Double[0, 1], Character, Replace)),
+            (2, Gen.Select(Gen.Double[0, 1], character, Replace)),
             (1, Gen.Select(Gen.Double[0, 1], Gen.Int[1, 64], Gen.Int[1, 4], Repeat)),
             (1, Gen.Double[0, 1].Select(Truncate)));
         return edit.Array[1, 8].Select(edits => edits.Aggregate(text, (current, apply) => apply(current)));
     }
 
     /// <summary>Mutations of any of <paramref name="texts"/>, and noise now and then.</summary>
-    public static Gen<string> NearAndNoise(params string[] texts)
+    public static Gen<string> NearAndNoise(params string[] texts) => NearAndNoise(texts, alphabet: null);
+
+    /// <summary>Mutations of any of <paramref name="texts"/> that favour <paramref name="alphabet"/>, and noise now and then.</summary>
+    public static Gen<string> NearAndNoise(string[] texts, string? alphabet)
     {
         ArgumentNullException.ThrowIfNull(texts);
-        var near = Gen.OneOf(texts.Select(MutationsOf).ToArray());
+        var near = Gen.OneOf(texts.Select(text => MutationsOf(text, alphabet)).ToArray());
         return Gen.Frequency((4, near), (1, Noise));
     }
 
@@ -83,7 +92,15 @@ public static class HostileText
     };
 
     private static Func<string, string> Replace(double at, char replacement) => text =>
-        text.Length == 0 ? text : string.Concat(text.AsSpan(0, Math.Min(Position(text, at), text.Length - 1)), replacement.ToString(), text.AsSpan(Math.Min(Position(text, at), text.Length - 1) + 1));
+    {
+        if (text.Length == 0)
+        {
+            return text;
+        }
+
+        var position = Math.Min(Position(text, at), text.Length - 1);
+        return string.Concat(text.AsSpan(0, position), replacement.ToString(), text.AsSpan(position + 1));
+    };
 
     private static Func<string, string> Repeat(double at, int length, int times) => text =>
     {
