@@ -38,14 +38,8 @@ public sealed class LevelListTests
     {
         using var play = new LevelPlay(content => content);
         Assert.Equal(60, Managers.Resolve<MConfig>()!.LevelGrids.Items.Count);
-        play.Data.Level.Value = counter;
-        play.Host.Logs.Clear();
 
-        play.Host.Await(Managers.Resolve<MWorld>()!.LoadLevel());
-        play.Host.RunUntil(() => play.Host.Logs.Contains(LogSeverity.Info, "lvl index: "), maxFrames: 10);
-
-        Assert.True(play.Host.Logs.Contains(LogSeverity.Info, $"lvl index: {record}"), $"counter {counter}");
-        Assert.Equal(1, play.Host.Logs.CountOf(LogSeverity.Info, "lvl index: "));
+        AssertLoadPlays(play, counter, record);
     }
 
     [Theory]
@@ -57,13 +51,8 @@ public sealed class LevelListTests
     {
         var table = new LevelGridsConfig([.. Enumerable.Range(1, 4).Select(id => Small with { Id = id })]);
         using var play = new LevelPlay(content => GameContent.Load(ShippedContent.Root, table));
-        play.Data.Level.Value = counter;
-        play.Host.Logs.Clear();
 
-        play.Host.Await(Managers.Resolve<MWorld>()!.LoadLevel());
-        play.Host.RunUntil(() => play.Host.Logs.Contains(LogSeverity.Info, "lvl index: "), maxFrames: 10);
-
-        Assert.True(play.Host.Logs.Contains(LogSeverity.Info, $"lvl index: {record}"), $"counter {counter}");
+        AssertLoadPlays(play, counter, record);
     }
 
     [Fact]
@@ -73,5 +62,18 @@ public sealed class LevelListTests
 
         Assert.Equal("Level 1000", templates.Get(LevelList.TemplateName(LevelTableBounds.MaxRecords - 1)).Name);
         Assert.Equal(nameof(LevelTemplate), templates.Get(nameof(LevelTemplate)).Name);
+    }
+
+    /// <summary>A load with the counter at <paramref name="counter"/> sets up exactly one level, on <paramref name="record"/>.</summary>
+    private static void AssertLoadPlays(LevelPlay play, int counter, int record)
+    {
+        play.Data.Level.Value = counter;
+        play.Host.Logs.Clear();
+
+        play.Host.Await(Managers.Resolve<MWorld>()!.LoadLevel());
+        play.Host.RunUntil(() => play.Host.Logs.Contains(LogSeverity.Info, "lvl index: "), maxFrames: 10);
+
+        Assert.True(play.Host.Logs.Contains(LogSeverity.Info, $"lvl index: {record}"), $"counter {counter}");
+        Assert.Equal(1, play.Host.Logs.CountOf(LogSeverity.Info, "lvl index: "));
     }
 }
