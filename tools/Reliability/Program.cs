@@ -1,6 +1,6 @@
 using Corvane.Engine.Content;
 using Corvane.Engine.Diagnostics;
-using Corvane.Platewise.Level;
+using Corvane.Platewise.Authoring;
 using Corvane.Platewise.Reliability;
 
 // platewise-reliability script ROUNDS [LOSE_EVERY]     print a script that plays ROUNDS rounds from level 0
@@ -8,7 +8,7 @@ using Corvane.Platewise.Reliability;
 // platewise-reliability soak LEVELS [LOSE_EVERY]
 // platewise-reliability full-disk                 (root: mounts a 256 KiB tmpfs)
 Log.Enabled = false;
-var planner = new RoundPlanner(LevelTable.LoadShipped(ContentLocation.Root));
+var planner = new RoundPlanner(GameContent.Load(ContentLocation.Root));
 int Number(int index, int fallback) => args.Length > index ? int.Parse(args[index], System.Globalization.CultureInfo.InvariantCulture) : fallback;
 switch (args.FirstOrDefault())
 {
@@ -24,7 +24,7 @@ switch (args.FirstOrDefault())
         var signal = args.Length > 3 ? args[3] : "KILL";
         var lanes = Number(4, 1);
         var reports = Enumerable.Range(0, lanes).AsParallel().WithDegreeOfParallelism(lanes)
-            .Select(lane => new KillHarness(Path.Combine(folder, $"lane-{lane}"), Number(2, 1) + (1000 * lane), signal, new RoundPlanner(LevelTable.LoadShipped(ContentLocation.Root)))
+            .Select(lane => new KillHarness(Path.Combine(folder, $"lane-{lane}"), Number(2, 1) + (1000 * lane), signal, new RoundPlanner(GameContent.Load(ContentLocation.Root)))
                 .Run(Number(1, 30) / lanes, 0, 4000, Console.Out))
             .ToList();
         var problems = reports.SelectMany(one => one.Problems).ToList();

@@ -1,25 +1,41 @@
 using Corvane.Engine.App;
 using Corvane.Platewise.Checking;
+using Corvane.Platewise.AppManagers;
+using Corvane.Platewise.Authoring;
 using Corvane.Platewise.Configs;
 using Corvane.Platewise.Level;
 
 namespace Corvane.Platewise.Reliability;
 
 /// <summary>
-/// Plans rounds for a level table: a won round taps the solver's solution of the level's record, a lost one
-/// taps at random (seeded) until the model says the round is lost. Records play as the game picks them,
-/// the level counter modulo the number of records; each record is solved once.
+/// Plans rounds for the game's content: a won round taps the solver's solution of the level's record, a lost
+/// one taps at random (seeded) until the model says the round is lost. A level plays the record the game picks
+/// for it: its own template (one per record) while the counter is within the level list, then the template the
+/// list's rule chooses, which must be a looping rule for a script to know it. Each record is solved once.
 /// </summary>
-public sealed class RoundPlanner(LevelGridsConfig table)
+public sealed class RoundPlanner
 {
+    private readonly LevelGridsConfig _table;
+    private readonly LevelsConfig _levels;
+    private readonly Dictionary<string, int> _recordOfTemplate;
     private readonly Dictionary<int, IReadOnlyList<PlannedTap>> _wins = [];
     private readonly Dictionary<int, IReadOnlyList<PlannedTap>?> _losses = [];
 
-    public int Records => table.Items.Count;
+    public RoundPlanner(GameContent content)
+    {
+        ArgumentNullException.ThrowIfNull(content);
+        (_table, _levels) = (content.LevelGrids, content.Levels);
+        if (_levels.WhenAllLevelsCompletedChoose is not (LevelsConfig.OnAllCompletedChoose.LoopAll or LevelsConfig.OnAllCompletedChoose.LoopInterval))
+        {
+            throw new InvalidOperationException($"past its level list the game chooses levels by {_levels.WhenAllLevelsCompletedChoose}; a script can only follow a looping rule");
+        }
+
+        _recordOfTemplate = Enumerable.Range(0, _table.Items.Count).ToDictionary(LevelList.TemplateName, record => record);
+    }
 
     public RoundPlan Win(int level)
     {
-        var record = level % Records;
+        var record = RecordOf(level);
         if (!_wins.TryGetValue(record, out var taps))
         {
             var model = Model(record);
@@ -38,7 +54,7 @@ public sealed class RoundPlanner(LevelGridsConfig table)
     /// <summary>A lost round at the level, or null when no careless play of its record loses.</summary>
     public RoundPlan? Loss(int level)
     {
-        var record = level % Records;
+        var record = RecordOf(level);
         if (!_losses.TryGetValue(record, out var taps))
         {
             _losses[record] = taps = CarelessLoss(Model(record));
@@ -47,9 +63,16 @@ public sealed class RoundPlanner(LevelGridsConfig table)
         return taps is null ? null : new RoundPlan(level, record, taps, Wins: false);
     }
 
+    // The record the level's template plays; the random stream is never drawn from under a looping rule.
+    private int RecordOf(int level)
+    {
+        var template = LevelChoice.Choose(level, _levels.Levels.Count, _levels.WhenAllLevelsCompletedChoose, _levels.Interval, new GameRandom(0));
+        return _recordOfTemplate[_levels.Levels[template]];
+    }
+
     private PuzzleModel Model(int record)
     {
-        var item = table.Items[record];
+        var item = _table.Items[record];
         return PuzzleModel.Create(item.GridData, item.Orders, item.TableSlots);
     }
 

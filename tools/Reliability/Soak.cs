@@ -30,7 +30,7 @@ public static class Soak
             using var store = PreferenceStore.Open(Path.Combine(folder.FullName, "prefs.db"));
             Preferences.Current = store;
             var content = GameContent.Load(ContentLocation.Root);
-            var planner = new RoundPlanner(content.LevelGrids);
+            var planner = new RoundPlanner(content);
             var plans = Plans.From(planner, 0, levels + (loseEvery > 1 ? levels / (loseEvery - 1) : 0), loseEvery)
                 .Where(plan => plan.Level < levels || !plan.Wins).TakeWhile(plan => plan.Level < levels).ToList();
             var (commands, problems) = ScriptParser.Parse(GameFlow.Script(plans));

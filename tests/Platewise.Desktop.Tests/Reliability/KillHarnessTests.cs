@@ -1,5 +1,5 @@
 using Corvane.Engine.Content;
-using Corvane.Platewise.Level;
+using Corvane.Platewise.Authoring;
 using Corvane.Platewise.Reliability;
 
 namespace Corvane.Platewise.Desktop.Tests.Reliability;
@@ -19,9 +19,9 @@ public sealed class KillHarnessTests : IDisposable
     [InlineData("TERM", 2, 3)]
     public async Task Stopped_runs_lose_nothing_and_the_game_plays_on(string signal, int lanes, int stopsPerLane)
     {
-        var table = LevelTable.LoadShipped(ContentLocation.Root);
+        var content = GameContent.Load(ContentLocation.Root);
         var reports = await Task.WhenAll(Enumerable.Range(0, lanes).Select(lane => Task.Run(() =>
-            new KillHarness(Path.Combine(_folder, $"lane-{lane}"), 20 + lane, signal, new RoundPlanner(table))
+            new KillHarness(Path.Combine(_folder, $"lane-{lane}"), 20 + lane, signal, new RoundPlanner(content))
                 .Run(stopsPerLane, 0, 4000, TextWriter.Null))));
 
         Assert.Empty(reports.SelectMany(report => report.Problems));
