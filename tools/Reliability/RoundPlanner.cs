@@ -1,7 +1,7 @@
 using Corvane.Engine.App;
-using Corvane.Platewise.Checking;
 using Corvane.Platewise.AppManagers;
 using Corvane.Platewise.Authoring;
+using Corvane.Platewise.Checking;
 using Corvane.Platewise.Configs;
 using Corvane.Platewise.Level;
 
