@@ -56,22 +56,15 @@ internal static class Lifecycle
     /// </summary>
     public static void ActivateTree(GameObject gameObject)
     {
-        var components = TreeSnapshots.Components(gameObject);
-        foreach (var component in components)
+        if (!gameObject.ActiveInHierarchy)
         {
-            if (!gameObject.ActiveInHierarchy)
-            {
-                break;
-            }
-
-            if (component is Behaviour behaviour)
-            {
-                Wake(behaviour);
-            }
+            return;
         }
 
+        var components = TreeSnapshots.Components(gameObject);
+        var stillActive = WakeWhileActive(gameObject, components);
         TreeSnapshots.Return(components);
-        if (!gameObject.ActiveInHierarchy)
+        if (!stillActive)
         {
             return;
         }
@@ -83,6 +76,25 @@ internal static class Lifecycle
         }
 
         TreeSnapshots.Return(children);
+    }
+
+    /// <summary>Wakes the behaviours in order; false once a hook has deactivated the object.</summary>
+    private static bool WakeWhileActive(GameObject gameObject, List<Component> components)
+    {
+        foreach (var component in components)
+        {
+            if (!gameObject.ActiveInHierarchy)
+            {
+                return false;
+            }
+
+            if (component is Behaviour behaviour)
+            {
+                Wake(behaviour);
+            }
+        }
+
+        return gameObject.ActiveInHierarchy;
     }
 
     /// <summary>OnDisable on every behaviour of the tree that is currently enabled, parent before children.</summary>
