@@ -33,6 +33,7 @@ public sealed class LevelTemplate(TemplateCatalog templates, MaterialCatalog mat
         BuildTable(root.Transform);
         BuildCustomerRow(root.Transform);
         root.AddComponent<LevelData>().Configure(templates);
+        root.AddComponent<TutorialController>();
         return root;
     }
 
