@@ -8,8 +8,9 @@ namespace Corvane.Platewise.Level;
 /// it is taught, with the hand on the next target and the hole on its row. Three things go beyond the plain
 /// teaching: a kind without products is skipped (with neither, the tutorial completes at once); while no
 /// target of the taught kind can move, the filter is dropped so that the level can still be played on, and
-/// the hand shows the first movable target rather than the first created; and on completion the filter is
-/// cleared, so a third kind can still be tapped.
+/// the hand shows the first movable target rather than the first created; a product tapped meanwhile has left
+/// the grid and is no target when its kind's turn comes; and on completion the filter is cleared, so a third
+/// kind can still be tapped.
 /// </summary>
 public sealed partial class LevelData
 {
@@ -40,7 +41,7 @@ public sealed partial class LevelData
     private void TutorialSubscribes(ProductType type)
     {
         _tutorialTargets.Clear();
-        _tutorialTargets.AddRange(_products.Where(product => product.Type == type));
+        _tutorialTargets.AddRange(_products.Where(product => product.Type == type && StandsOnGrid(product)));
         if (_tutorialTargets.Count == 0)
         {
             NextTaughtKind(type);
@@ -131,6 +132,9 @@ public sealed partial class LevelData
         _tutorialHoleToOpen = true;
         AimTutorial();
     }
+
+    /// <summary>Not tapped yet: a tapped product empties its cell as it starts to fly.</summary>
+    private static bool StandsOnGrid(Product product) => product.GridCell?.CurrentProduct == product;
 
     private TutorialController? Tutorial => _tutorial is { IsDestroyed: false } tutorial ? tutorial : null;
 }
