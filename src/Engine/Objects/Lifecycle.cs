@@ -58,7 +58,8 @@ internal static class Lifecycle
             return;
         }
 
-        foreach (var component in gameObject.ComponentsSnapshot())
+        var components = TreeSnapshots.Components(gameObject);
+        foreach (var component in components)
         {
             if (component is Behaviour behaviour)
             {
@@ -66,16 +67,21 @@ internal static class Lifecycle
             }
         }
 
-        foreach (var child in gameObject.Transform.ChildrenSnapshot())
+        TreeSnapshots.Return(components);
+        var children = TreeSnapshots.Children(gameObject.Transform);
+        foreach (var child in children)
         {
             ActivateTree(child.GameObject);
         }
+
+        TreeSnapshots.Return(children);
     }
 
     /// <summary>OnDisable on every behaviour of the tree that is currently enabled, parent before children.</summary>
     public static void DeactivateTree(GameObject gameObject)
     {
-        foreach (var component in gameObject.ComponentsSnapshot())
+        var components = TreeSnapshots.Components(gameObject);
+        foreach (var component in components)
         {
             if (component is Behaviour { IsEnabledCalled: true } behaviour)
             {
@@ -83,10 +89,14 @@ internal static class Lifecycle
             }
         }
 
-        foreach (var child in gameObject.Transform.ChildrenSnapshot())
+        TreeSnapshots.Return(components);
+        var children = TreeSnapshots.Children(gameObject.Transform);
+        foreach (var child in children)
         {
             DeactivateTree(child.GameObject);
         }
+
+        TreeSnapshots.Return(children);
     }
 
     /// <summary>Destroys a tree now: OnDisable where enabled, then OnDestroy where awake, then detaches it.</summary>

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Corvane.Engine.Content;
 using Corvane.Platewise.Core;
+using Loomkit.Core.UI;
 
 namespace Corvane.Platewise.Configs;
 
@@ -18,6 +19,7 @@ public static class ConfigLoader
     public const string DynamicDifficultyConfigPath = "config/DynamicDifficultyConfig.json";
     public const string ColorSchemesConfigPath = "config/ColorSchemesConfig.json";
     public const string LevelGridsPath = "levels/levels.csv";
+    public const string UIConfigPath = "config/UIConfig.json";
 
     public static DevConfig LoadDev(ContentRoot content) => content.LoadJson<DevConfig>(DevConfigPath);
 
@@ -37,4 +39,8 @@ public static class ConfigLoader
         options.Converters.Add(new ColorSchemeAssetConverter(content, materials));
         return content.LoadJson<ColorSchemesConfig>(ColorSchemesConfigPath, options).WithConsistentValues();
     }
+
+    /// <summary>The UI configuration with its templates resolved and checked; see <see cref="UIConfigAsset.Resolve"/>.</summary>
+    public static UIConfig LoadUI(ContentRoot content, TemplateCatalog templates) =>
+        content.LoadJson<UIConfigAsset>(UIConfigPath).Resolve(templates);
 }
