@@ -4,6 +4,7 @@ using Corvane.Engine.Objects;
 using Corvane.Engine.Testing;
 using Corvane.Engine.UI;
 using Corvane.Platewise.Desktop.Automation;
+using Corvane.Platewise.FrameworkUI;
 
 namespace Corvane.Platewise.Desktop.Tests;
 
@@ -26,8 +27,8 @@ public sealed class ScriptRunnerTests : IDisposable
         return runner;
     }
 
-    /// <summary>A 100 x 100 button centred at a point of the canvas (canvas units from the bottom-left).</summary>
-    private Button Button(string name, Vector2 centre)
+    /// <summary>A 100 x 100 picture centred at a point of a canvas (canvas units from the bottom-left).</summary>
+    private static GameObject ClickableRect(string name, Vector2 centre)
     {
         var canvasObject = GameObject.CreateUI("Canvas");
         canvasObject.AddComponent<CanvasScaler>();
@@ -38,8 +39,22 @@ public sealed class ScriptRunnerTests : IDisposable
         rect.SizeDelta = new Vector2(100f);
         rect.AnchoredPosition = centre;
         rect.GameObject.AddComponent<Image>();
-        var button = rect.GameObject.AddComponent<Button>();
+        return rect.GameObject;
+    }
+
+    /// <summary>An engine button whose clicks record the pointer position.</summary>
+    private Button Button(string name, Vector2 centre)
+    {
+        var button = ClickableRect(name, centre).AddComponent<Button>();
         button.OnClick.Subscribe(() => _presses.Add(Pointer.Position));
+        return button;
+    }
+
+    /// <summary>A view-kit button whose clicks record the pointer position.</summary>
+    private UIButton KitButton(string name, Vector2 centre)
+    {
+        var button = ClickableRect(name, centre).AddComponent<UIButton>();
+        button.onClick.Subscribe(() => _presses.Add(Pointer.Position));
         return button;
     }
 
@@ -87,6 +102,22 @@ public sealed class ScriptRunnerTests : IDisposable
         Assert.Equal([new Vector2(200f, 150f)], _presses);
         Assert.Equal(
             ["script: no active button Locked", "script: no active button Hidden", "script: no active button Nobody"],
+            _host.Logs.Entries.Select(entry => entry.Message).Where(message => message.StartsWith("script:", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void Tap_button_also_clicks_view_kit_buttons_and_skips_those_switched_off_hidden_or_disabled()
+    {
+        KitButton("ContinueButton", new Vector2(400f, 300f));
+        KitButton("Off", new Vector2(100f, 100f)).SetEnable(false);
+        KitButton("Hidden", new Vector2(100f, 800f)).GameObject.SetActive(false);
+        KitButton("Disabled", new Vector2(900f, 800f)).Enabled = false;
+
+        Play("tap-button ContinueButton", "tap-button Off", "tap-button Hidden", "tap-button Disabled");
+
+        Assert.Equal([new Vector2(200f, 150f)], _presses);
+        Assert.Equal(
+            ["script: no active button Off", "script: no active button Hidden", "script: no active button Disabled"],
             _host.Logs.Entries.Select(entry => entry.Message).Where(message => message.StartsWith("script:", StringComparison.Ordinal)));
     }
 

@@ -8,5 +8,5 @@ internal static class AutomationSeams
 {
     public static IUiState UiState => UIManagerState.Instance;
 
-    public static IReadOnlyList<IButtonLocator> ButtonLocators { get; } = [new EngineButtonLocator()];
+    public static IReadOnlyList<IButtonLocator> ButtonLocators { get; } = [new EngineButtonLocator(), new UIButtonLocator()];
 }

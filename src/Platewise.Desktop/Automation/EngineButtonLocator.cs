@@ -7,11 +7,15 @@ namespace Corvane.Platewise.Desktop.Automation;
 /// <summary>The engine's own <see cref="Button"/>s, found by their object's name.</summary>
 internal sealed class EngineButtonLocator : IButtonLocator
 {
-    public Vector2? Find(string name)
+    public Vector2? Find(string name) => FindNamed<Button>(name, button => button.IsInteractable());
+
+    /// <summary>The screen centre of the first active component of type T on an object of that name that is clickable, or null.</summary>
+    public static Vector2? FindNamed<T>(string name, Func<T, bool> isClickable)
+        where T : Component
     {
-        foreach (var button in EngineObject.FindObjectsOfType<Button>())
+        foreach (var button in EngineObject.FindObjectsOfType<T>())
         {
-            if (button.Name == name && button.IsInteractable())
+            if (button.Name == name && isClickable(button))
             {
                 return ScreenCentre(button.Transform);
             }
