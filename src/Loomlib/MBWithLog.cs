@@ -7,7 +7,8 @@ namespace Loomkit.Utilities;
 /// <summary>
 /// A behaviour that logs with its class name as a bold prefix ("&lt;b&gt;[MGame]:&lt;/b&gt; ...") and its game
 /// object as the context. Logging never fails towards the caller: when the line cannot be written with the
-/// context (the object is gone, or writing throws), it is written again without one.
+/// context (the object is gone, or writing throws), it is written again without one; a message whose formatting
+/// throws is written as its class and the failure.
 /// </summary>
 public abstract class MBWithLog : Behaviour
 {
@@ -32,15 +33,35 @@ public abstract class MBWithLog : Behaviour
 
     private void WritePrefixed(Action<string, object?> write, object? message)
     {
+        var text = FormatOnce(Prefix(), message);
         try
         {
-            write(Prefixed(Prefix(), message), IsDestroyed ? null : GameObject);
+            write(text, IsDestroyed ? null : GameObject);
         }
 #pragma warning disable CA1031 // Logging must never fail its caller; the line goes out without a context instead.
         catch (Exception)
 #pragma warning restore CA1031
         {
-            write(Prefixed(Prefix(), message), null);
+            write(text, null);
+        }
+    }
+
+    /// <summary>
+    /// Formats the message once; a value whose formatting throws is shown by its class and the failure, since
+    /// formatting it again would throw again.
+    /// </summary>
+    private static string FormatOnce(string prefix, object? message)
+    {
+        try
+        {
+            return Prefixed(prefix, message);
+        }
+#pragma warning disable CA1031 // Any failure of a value's own formatting is reported in the line instead.
+        catch (Exception exception)
+#pragma warning restore CA1031
+        {
+            return prefix + "(a " + message!.GetType().FullName + " that could not be formatted: "
+                + exception.GetType().FullName + ")";
         }
     }
 

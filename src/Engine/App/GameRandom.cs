@@ -37,6 +37,9 @@ public sealed class GameRandom
     /// <summary>The seed of the global source: unpredictable at start, then the one given to <see cref="SeedGlobal"/>.</summary>
     public static int Seed => _seed;
 
+    /// <summary>How many times <see cref="SeedGlobal"/> has run, so derived sources know to start again.</summary>
+    internal static int ReseedCount { get; private set; }
+
     /// <summary>The seed this source started from (or was last reseeded with).</summary>
     public int InitialSeed { get; private set; }
 
@@ -47,6 +50,7 @@ public sealed class GameRandom
     public static void SeedGlobal(int seed)
     {
         _seed = seed;
+        ReseedCount++;
         GlobalSource.Reseed(seed);
     }
 

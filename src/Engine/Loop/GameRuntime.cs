@@ -1,3 +1,4 @@
+using System.Numerics;
 using Corvane.Engine.Diagnostics;
 using Corvane.Engine.Objects;
 using Corvane.Engine.Reactive;
@@ -119,7 +120,7 @@ public sealed class GameRuntime : IDisposable
         }
     }
 
-    public GameObject Instantiate(GameObjectTemplate template, Transform? parent)
+    public GameObject Instantiate(GameObjectTemplate template, Transform? parent, Vector3? position = null)
     {
         ArgumentNullException.ThrowIfNull(template);
         return Building.Run(template.Name, () =>
@@ -128,6 +129,11 @@ public sealed class GameRuntime : IDisposable
             if (parent is not null)
             {
                 root.Transform.SetParent(parent, worldPositionStays: false);
+            }
+
+            if (position is { } world)
+            {
+                root.Transform.Position = world;
             }
 
             return root;

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Corvane.Engine.Diagnostics;
 using Corvane.Engine.Loop;
 
@@ -23,6 +24,13 @@ public abstract class EngineObject : ILogContext
     /// <summary>Builds a copy of the template under the parent, waking it before returning.</summary>
     public static GameObject Instantiate(GameObjectTemplate template, Transform? parent = null) =>
         GameRuntime.Current.Instantiate(template, parent);
+
+    /// <summary>
+    /// Builds a copy of the template under the parent with its root at a world position, set before the copy
+    /// wakes, so its behaviours set themselves up where it stands.
+    /// </summary>
+    public static GameObject Instantiate(GameObjectTemplate template, Vector3 position, Transform? parent = null) =>
+        GameRuntime.Current.Instantiate(template, parent, position);
 
     /// <summary>Builds a copy of the template and returns its component of type T.</summary>
     public static T Instantiate<T>(GameObjectTemplate template, Transform? parent = null)

@@ -50,24 +50,20 @@ internal static class Lifecycle
         behaviour.Invoke(Hook.OnDisable);
     }
 
-    /// <summary>Wakes every behaviour of a tree that is active in the hierarchy, parent before children.</summary>
+    /// <summary>
+    /// Wakes every behaviour of a tree that is active in the hierarchy, parent before children. A hook that
+    /// deactivates the object holds back the behaviours after it until the object is active again.
+    /// </summary>
     public static void ActivateTree(GameObject gameObject)
     {
-        if (!gameObject.ActiveInHierarchy)
+        var components = TreeSnapshots.Components(gameObject);
+        var stillActive = WakeAll(gameObject, components);
+        TreeSnapshots.Return(components);
+        if (!stillActive)
         {
             return;
         }
 
-        var components = TreeSnapshots.Components(gameObject);
-        foreach (var component in components)
-        {
-            if (component is Behaviour behaviour)
-            {
-                Wake(behaviour);
-            }
-        }
-
-        TreeSnapshots.Return(components);
         var children = TreeSnapshots.Children(gameObject.Transform);
         foreach (var child in children)
         {
@@ -75,6 +71,25 @@ internal static class Lifecycle
         }
 
         TreeSnapshots.Return(children);
+    }
+
+    /// <summary>Wakes the behaviours in order while the object stays active; whether it still is.</summary>
+    private static bool WakeAll(GameObject gameObject, List<Component> components)
+    {
+        foreach (var component in components)
+        {
+            if (!gameObject.ActiveInHierarchy)
+            {
+                return false;
+            }
+
+            if (component is Behaviour behaviour)
+            {
+                Wake(behaviour);
+            }
+        }
+
+        return gameObject.ActiveInHierarchy;
     }
 
     /// <summary>OnDisable on every behaviour of the tree that is currently enabled, parent before children.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Corvane.Engine.App;
 using Corvane.Engine.Loop;
 
 namespace Corvane.Engine.Rendering;
@@ -12,7 +13,9 @@ public sealed class ParticleSystem : Renderer
 {
     private Particle[] _particles = new Particle[16];
     private float _emissionDebt;
-    private Random _random = new(0);
+    private static readonly PurposeSource SharedRandom = new("particles");
+
+    private Random? _ownRandom;
 
     public Sprite? Sprite { get; set; }
 
@@ -36,8 +39,11 @@ public sealed class ParticleSystem : Renderer
 
     public int ParticleCount { get; private set; }
 
-    /// <summary>Reseeds the random source of emission directions.</summary>
-    public void SetSeed(int seed) => _random = new Random(seed);
+    /// <summary>
+    /// Gives this system its own source of emission directions; until then it draws from one derived from the
+    /// run's seed.
+    /// </summary>
+    public void SetSeed(int seed) => _ownRandom = new Random(seed);
 
     public void Play() => IsPlaying = true;
 
@@ -60,7 +66,7 @@ public sealed class ParticleSystem : Renderer
         var origin = Transform.Position;
         for (var i = 0; i < count && ParticleCount < MaxParticles; i++)
         {
-            var angle = (float)(_random.NextDouble() * Math.Tau);
+            var angle = (float)((_ownRandom?.NextDouble() ?? SharedRandom.NextDouble()) * Math.Tau);
             var (sin, cos) = MathF.SinCos(angle);
             Append(new Particle
             {

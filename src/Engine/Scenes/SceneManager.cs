@@ -116,12 +116,16 @@ public sealed class SceneManager
         _runtime.Context.Post(() => done.TrySetResult());
     }
 
-    /// <summary>Every component of type T in the loaded scenes, depth-first, active scene first.</summary>
+    /// <summary>
+    /// Every component of type T in the loaded scenes, depth-first: the scene being built (so its objects are
+    /// found while it builds and wakes), then the active scene, then the survivors.
+    /// </summary>
     internal IEnumerable<T> FindAll<T>(bool includeInactive)
         where T : class
     {
         var found = new List<T>();
-        foreach (var scene in (Scene[])[ActiveScene, _survivors])
+        Scene[] scenes = _loading is null ? [ActiveScene, _survivors] : [_loading, ActiveScene, _survivors];
+        foreach (var scene in scenes)
         {
             foreach (var root in scene.RootObjects)
             {

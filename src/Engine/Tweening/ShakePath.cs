@@ -35,7 +35,7 @@ internal static class ShakePath
 
         var direction = axisCount == 3 ? RandomUnitVector() : Vector3.Zero;
         var angle = TweenRandom.Range(0f, 360f);
-        var sign = TweenRandom.Source.NextDouble() < 0.5 ? 1f : -1f;
+        var sign = TweenRandom.NextDouble() < 0.5 ? 1f : -1f;
         for (var i = 1; i < segments; i++)
         {
             var offset = Vector3.Zero;

@@ -8,7 +8,8 @@ namespace Corvane.Engine.Tweening;
 /// Strength is the largest offset per axis (a float shakes every axis); vibrato is shakes per second;
 /// randomness (0 to 180 degrees) turns each shake away from the exact opposite of the previous one;
 /// snapping rounds the offsets to whole units; with fade-out the shakes shrink to nothing at the end.
-/// The shake ends on its start value; directions come from <see cref="Tweens.RandomSeed"/>'s source.
+/// The shake ends on its start value; directions come from a source derived from the run's seed
+/// (<see cref="App.GameRandom.Seed"/>).
 /// </summary>
 public static class TransformShakeExtensions
 {

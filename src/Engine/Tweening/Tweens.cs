@@ -8,16 +8,6 @@ public static class Tweens
     /// <summary>Tweens that are playing or waiting to play, not counting those inside sequences.</summary>
     public static int ActiveCount => Runner.ActiveCount;
 
-    /// <summary>
-    /// The seed of the random source behind shake directions; setting it restarts the source, so the
-    /// shakes that start afterwards are reproducible.
-    /// </summary>
-    public static int RandomSeed
-    {
-        get => TweenRandom.Seed;
-        set => TweenRandom.Seed = value;
-    }
-
     /// <summary>Kills every tween whose target is <paramref name="target"/>, also inside sequences; returns how many.</summary>
     public static int Kill(object target, bool complete = false)
     {

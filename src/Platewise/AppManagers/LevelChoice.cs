@@ -10,7 +10,8 @@ public static class LevelChoice
     public static int Choose(int levelIndex, int count, LevelsConfig.OnAllCompletedChoose rule, Int2 interval, GameRandom random)
     {
         ArgumentNullException.ThrowIfNull(random);
-        if (levelIndex < count)
+        // An empty list has no index to choose; the counter itself then fails the list's own lookup.
+        if (levelIndex < count || count == 0)
         {
             return levelIndex;
         }

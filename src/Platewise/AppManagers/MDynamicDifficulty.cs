@@ -1,5 +1,5 @@
-using Corvane.Engine.Reactive;
 using Corvane.Platewise.Configs;
+using Loomkit.Core.Extensions;
 using Loomkit.Core.ManagersCore;
 using EngineLog = Corvane.Engine.Diagnostics.Log;
 

@@ -32,7 +32,10 @@ public sealed class MWorld : Manager<MWorld>
     /// <summary>The templates that the level list names.</summary>
     public void Configure(TemplateCatalog templates) => _templates = templates;
 
-    /// <summary>Replaces the level on screen with the one for the saved level counter.</summary>
+    /// <summary>
+    /// Replaces the level on screen with the one for the saved level counter. A counter with no level (negative,
+    /// or any counter with an empty list) fails the returned task; nothing new is created then.
+    /// </summary>
     public Task LoadLevel()
     {
         LevelLoaded.Value = false;
@@ -42,9 +45,17 @@ public sealed class MWorld : Manager<MWorld>
         }
 
         LevelReloading.Execute();
-        var template = GetLevel(Data.Level.Value);
-        var level = Instantiate(template);
-        level.Transform.Position = Levels.LevelSpawnPosition;
+        GameObjectTemplate template;
+        try
+        {
+            template = GetLevel(Data.Level.Value);
+        }
+        catch (ArgumentOutOfRangeException noSuchLevel)
+        {
+            return Task.FromException(noSuchLevel);
+        }
+
+        var level = Instantiate(template, Levels.LevelSpawnPosition);
         _currentLevel = level.GetComponent<LevelData>()
             ?? throw new InvalidOperationException($"Level template '{template.Name}' has no LevelData on its root.");
         CurrentLevel.Value = _currentLevel;

@@ -1,49 +1,44 @@
 using Corvane.Engine.App;
+using Corvane.Platewise.Configs;
 using Loomkit.Core.OperationsCore;
 
 namespace Corvane.Platewise.AppOperations;
 
 /// <summary>
-/// Opens the game's app-details page in the store: https://{<see cref="StoreHost"/>}/store/apps/details?id={package}.
-/// The package name and host are release settings given by the scene builder. Only a package name of ASCII
-/// letters, digits, '.' and '_' that starts with a letter, and a plain host name, are used; anything else is
-/// logged and nothing is opened, so a bad setting can never turn into another address.
+/// Opens the game's app-details page in the store, at the address the store configuration gives
+/// (<see cref="StoreConfig.AppPageAddress"/>). Without a usable configuration it logs why and opens nothing.
 /// </summary>
 public sealed class ShowRateUsOperation : OperationBase
 {
-    public const string DefaultStoreHost = "play.google.com";
-
-    /// <summary>The app's package name in the store, such as "com.studio.game".</summary>
-    public string PackageName { get; set; } = string.Empty;
-
-    /// <summary>The store's host name.</summary>
-    public string StoreHost { get; set; } = DefaultStoreHost;
+    private StoreConfig? _store;
 
     /// <summary>How the address is opened; tests give one with a fake launcher.</summary>
     public WebAddressOpener Opener { get; set; } = new();
 
-    /// <summary>Whether the text can serve as a package name.</summary>
-    public static bool IsValidPackageName(string? packageName) =>
-        !string.IsNullOrEmpty(packageName)
-        && char.IsAsciiLetter(packageName[0])
-        && packageName.All(c => char.IsAsciiLetterOrDigit(c) || c is '.' or '_');
+    /// <summary>The store link settings, read from the content's store configuration.</summary>
+    public void Configure(StoreConfig store)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        _store = store;
+    }
 
     /// <summary>Opens the store page and completes at once.</summary>
     public override Task Run()
     {
-        if (!IsValidPackageName(PackageName))
+        var store = _store;
+        if (store is null)
         {
-            LogError($"The store page is not opened: \"{Uri.EscapeDataString(PackageName ?? string.Empty)}\" is not a valid package name");
+            LogError("The store page is not opened: no store configuration was given");
             return Task.CompletedTask;
         }
 
-        if (Uri.CheckHostName(StoreHost) != UriHostNameType.Dns)
+        if (store.FindProblem() is { } problem)
         {
-            LogError($"The store page is not opened: \"{Uri.EscapeDataString(StoreHost ?? string.Empty)}\" is not a store host name");
+            LogError($"The store page is not opened: {problem.Message}");
             return Task.CompletedTask;
         }
 
-        Opener.TryOpen($"https://{StoreHost}/store/apps/details?id={Uri.EscapeDataString(PackageName)}");
+        Opener.TryOpen(store.AppPageAddress);
         return Task.CompletedTask;
     }
 }

@@ -1,6 +1,7 @@
 using Corvane.Engine.Reactive;
 using Corvane.Engine.Tasks;
 using Corvane.Platewise.AppManagers;
+using Loomkit.Core.Extensions;
 using Loomkit.Core.ManagersCore;
 using Loomkit.Utilities;
 

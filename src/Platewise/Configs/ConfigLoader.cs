@@ -18,6 +18,7 @@ public static class ConfigLoader
     public const string LevelsConfigPath = "config/LevelsConfig.json";
     public const string DynamicDifficultyConfigPath = "config/DynamicDifficultyConfig.json";
     public const string ColorSchemesConfigPath = "config/ColorSchemesConfig.json";
+    public const string StoreConfigPath = "config/StoreConfig.json";
     public const string LevelGridsPath = "levels/levels.csv";
     public const string UIConfigPath = "config/UIConfig.json";
 
@@ -43,4 +44,17 @@ public static class ConfigLoader
     /// <summary>The UI configuration with its templates resolved and checked; see <see cref="UIConfigAsset.Resolve"/>.</summary>
     public static UIConfig LoadUI(ContentRoot content, TemplateCatalog templates) =>
         content.LoadJson<UIConfigAsset>(UIConfigPath).Resolve(templates);
+
+    /// <summary>The store link settings; a package name or host that could not make a store address is refused.</summary>
+    public static StoreConfig LoadStore(ContentRoot content)
+    {
+        ArgumentNullException.ThrowIfNull(content);
+        var store = content.LoadJson<StoreConfig>(StoreConfigPath);
+        if (store.FindProblem() is { } problem)
+        {
+            throw new ContentLoadException(StoreConfigPath, problem.Message) { Field = problem.Field };
+        }
+
+        return store;
+    }
 }

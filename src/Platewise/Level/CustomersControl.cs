@@ -81,6 +81,10 @@ public sealed class CustomersControl : MBWithLog
         Log($"QueueCustomers after spawning: {_queueCustomers.Count}, Wait: {Customers.Count}");
     }
 
+    /// <summary>The customer standing on or walking to the serving place, if any.</summary>
+    public Customer? ServingCustomer =>
+        _slots[0].IsBusy ? Customers.FirstOrDefault(customer => customer.Slot == _slots[0]) : null;
+
     /// <summary>The first customer on a place who wants that kind, ready or not.</summary>
     public Customer? TryGetCustomerByProductType(ProductType pType) =>
         Customers.FirstOrDefault(customer => customer.TargetProductType == pType);
@@ -125,7 +129,7 @@ public sealed class CustomersControl : MBWithLog
             }
         }
 
-        if (_slots[0].IsBusy && Customers.FirstOrDefault(customer => customer.Slot == _slots[0]) is { } serving)
+        if (ServingCustomer is { } serving)
         {
             nextCustomer(serving);
         }
@@ -137,7 +141,8 @@ public sealed class CustomersControl : MBWithLog
     {
         _config = await Managers.ResolveAsync<MConfig>();
         _camera = await Managers.ResolveAsync<MCamera>();
-        if (IsDestroyed || _camera?.MainCamera is not { } camera)
+        var camera = _camera?.MainCamera;
+        if (IsDestroyed || camera is null)
         {
             return;
         }

@@ -1,5 +1,5 @@
-using Corvane.Engine.Reactive;
 using Corvane.Engine.Tasks;
+using Loomkit.Core.Extensions;
 
 namespace Corvane.Platewise.Level;
 
@@ -64,13 +64,18 @@ public sealed partial class LevelData
     private void OnNextServingCustomer(Customer next)
     {
         CanHandleClick = true;
-        if (next.ReadyToReceive)
+        ForwardTableProductsWhenReady(next);
+    }
+
+    private void ForwardTableProductsWhenReady(Customer serving)
+    {
+        if (serving.ReadyToReceive)
         {
-            CheckTableProductsTryMoveToSalver(next);
+            CheckTableProductsTryMoveToSalver(serving);
             return;
         }
 
-        next.SlotReached.SubscribeOnce(() => CheckTableProductsTryMoveToSalver(next)).AddTo(_lifetimeDisposables);
+        serving.SlotReached.SubscribeOnce(() => CheckTableProductsTryMoveToSalver(serving)).AddTo(_lifetimeDisposables);
     }
 
     private void DirectMoveToTable(Product product, TableCell place)
@@ -96,7 +101,8 @@ public sealed partial class LevelData
     /// <summary>Empties the product's cell, wakes the products around it and opens it to the path finder.</summary>
     private void OnStartMove(Product product)
     {
-        if (product.GridCell is not { } cell)
+        var cell = product.GridCell;
+        if (cell is null)
         {
             return;
         }
@@ -124,7 +130,8 @@ public sealed partial class LevelData
         var sent = 0;
         foreach (var place in Table.Cells)
         {
-            if (place.CurrentProduct is not { } product || product.Type != customer.TargetProductType)
+            var product = place.CurrentProduct;
+            if (product is null || product.Type != customer.TargetProductType)
             {
                 continue;
             }

@@ -4,6 +4,7 @@ using Corvane.Engine.Tasks;
 using Corvane.Platewise.AppManagers;
 using Corvane.Platewise.Configs;
 using Corvane.Platewise.Core;
+using Loomkit.Core.Extensions;
 using Loomkit.Core.ManagersCore;
 using Loomkit.Utilities;
 using R3;
@@ -143,8 +144,21 @@ public sealed partial class LevelData : MBWithLog
         _game.LoseConditionReached.Subscribe(() => CanHandleClick = false).AddTo(_lifetimeDisposables);
         _game.WinConditionReached.Subscribe(() => CanHandleClick = false).AddTo(_lifetimeDisposables);
         Observable.Timer(CustomersDelay)
-            .Subscribe(_ => _customersControl?.SpawnCustomersQueue(GetCustomerOrders()).Forget(this))
+            .Subscribe(_ => SpawnCustomers().Forget(this))
             .AddTo(_lifetimeDisposables);
+    }
+
+    /// <summary>
+    /// Spawns the customers; products tapped to the table while nobody stood in the row then go to the serving
+    /// customer once it is ready, as they do for a new serving customer later on.
+    /// </summary>
+    private async Task SpawnCustomers()
+    {
+        await CustomersControl.SpawnCustomersQueue(GetCustomerOrders());
+        if (!IsDestroyed && CustomersControl.ServingCustomer is { } serving)
+        {
+            ForwardTableProductsWhenReady(serving);
+        }
     }
 
     private void OnRoundStarted() =>

@@ -1,5 +1,4 @@
 using Corvane.Engine.Objects;
-using Corvane.Engine.Reactive;
 using Corvane.Engine.Rendering;
 using Corvane.Engine.Tasks;
 using Corvane.Engine.UI;

@@ -186,6 +186,38 @@ public sealed class GameRandomTests : IDisposable
     }
 
     [Fact]
+    public void A_purpose_source_starts_again_on_every_reseed_and_in_every_new_runtime()
+    {
+        var source = new PurposeSource("customers");
+        GameRandom.SeedGlobal(2024);
+        var first = Draw(source.Current);
+        _ = GameRandom.Global.Range(0, 10);
+
+        GameRandom.SeedGlobal(2024);
+        var reseeded = Draw(source.Current);
+        var continued = Draw(source.Current);
+        GameRandom.SeedGlobal(2025);
+        var otherRun = Draw(source.Current);
+        GameRandom.SeedGlobal(2024);
+        List<int> inNewRuntime;
+        using (new Testing.TestHost(seed: 2024))
+        {
+            _ = Draw(source.Current);
+        }
+
+        using (new Testing.TestHost(seed: 2024))
+        {
+            inNewRuntime = Draw(source.Current);
+        }
+
+        Assert.Equal(first, reseeded);
+        Assert.NotEqual(first, continued);
+        Assert.NotEqual(first, otherRun);
+        Assert.Equal(first, inNewRuntime);
+        Assert.Equal(Draw(GameRandom.CreateSeeded("customers")), first);
+    }
+
+    [Fact]
     public void Derived_seeds_are_stable_across_processes()
     {
         // string.GetHashCode differs per process; the derivation must not.

@@ -47,6 +47,20 @@ public sealed class FrameLoopTests
         Assert.Equal(0.02f, counter.SeenDelta);
     }
 
+    [Theory]
+    [InlineData(0.02, 10, 10)]
+    [InlineData(0.04, 5, 10)]
+    [InlineData(0.01, 10, 5)]
+    public void A_frame_holding_exactly_one_fixed_step_runs_it(double frameSeconds, int frames, int steps)
+    {
+        using var host = new TestHost(frameSeconds);
+        var counter = new GameObject("Fixed").AddComponent<FixedCounter>();
+
+        host.Step(frames);
+
+        Assert.Equal(steps, counter.Steps);
+    }
+
     [Fact]
     public void A_long_stall_is_capped_to_a_third_of_a_second_of_game_time()
     {

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Corvane.Engine.Objects;
 using Corvane.Engine.Testing;
 
@@ -32,6 +33,32 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
+    public void Instantiate_at_a_position_places_the_root_before_its_behaviours_wake()
+    {
+        var holder = new GameObject("Holder");
+        holder.Transform.Position = new Vector3(1f, 1f, 0f);
+        Vector3? seenOnAwake = null;
+        var template = GameObjectTemplate.From("Placed", () =>
+        {
+            var root = new GameObject("Root");
+            _journal.Add(root, "R").OnHook = (recorder, hook) =>
+            {
+                if (hook == "Awake")
+                {
+                    seenOnAwake = recorder.Transform.Position;
+                }
+            };
+            return root;
+        });
+
+        var made = EngineObject.Instantiate(template, new Vector3(2f, 3f, 0f), holder.Transform);
+
+        Assert.Equal(new Vector3(2f, 3f, 0f), seenOnAwake);
+        Assert.Equal(new Vector3(1f, 2f, 0f), made.Transform.LocalPosition);
+        Assert.Same(holder.Transform, made.Transform.Parent);
+    }
+
+    [Fact]
     public void Start_runs_on_the_next_frame_before_the_first_update_never_inside_instantiate()
     {
         EngineObject.Instantiate(ParentWithChild());
@@ -58,6 +85,93 @@ public sealed class LifecycleTests : IDisposable
 
         parent.GetComponentsInChildren<HookRecorder>()[1].Enabled = true;
         Assert.Equal(["P2.OnEnable"], _journal.Take());
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_behaviour_deactivating_its_object_in_awake_holds_back_the_later_ones_until_it_is_active_again(bool built)
+    {
+        var deactivateOnce = true;
+        GameObject Make()
+        {
+            var parent = new GameObject("Parent");
+            parent.SetActive(built);
+            _journal.Add(parent, "P1").OnHook = (recorder, hook) =>
+            {
+                if (hook == "Awake" && deactivateOnce)
+                {
+                    deactivateOnce = false;
+                    recorder.GameObject.SetActive(false);
+                }
+            };
+            _journal.Add(parent, "P2");
+            var child = new GameObject("Child");
+            child.Transform.SetParent(parent.Transform);
+            _journal.Add(child, "C");
+            return parent;
+        }
+
+        GameObject parent;
+        if (built)
+        {
+            parent = EngineObject.Instantiate(GameObjectTemplate.From("SelfDeactivating", Make));
+        }
+        else
+        {
+            parent = Make();
+            parent.SetActive(true);
+        }
+
+        Assert.Equal(["P1.Awake"], _journal.Take());
+        Assert.False(parent.ActiveSelf);
+
+        parent.SetActive(true);
+        Assert.Equal(["P1.OnEnable", "P2.Awake", "P2.OnEnable", "C.Awake", "C.OnEnable"], _journal.Take());
+    }
+
+    [Theory]
+    [InlineData(false, "C2")]
+    [InlineData(true, "C1")]
+    public void The_component_in_children_is_the_objects_own_else_the_first_found_depth_first(bool includeInactive, string expected)
+    {
+        var parent = new GameObject("Parent");
+        var inactive = new GameObject("Inactive");
+        inactive.Transform.SetParent(parent.Transform);
+        inactive.SetActive(false);
+        var deep = new GameObject("Deep");
+        deep.Transform.SetParent(inactive.Transform);
+        _journal.Add(deep, "C1");
+        var active = new GameObject("Active");
+        active.Transform.SetParent(parent.Transform);
+        _journal.Add(active, "C2");
+
+        Assert.Equal(expected, parent.GetComponentInChildren<HookRecorder>(includeInactive)?.Label);
+        Assert.Equal("C2", active.GetComponentInChildren<HookRecorder>()?.Label);
+        Assert.Null(inactive.GetComponentInChildren<HookRecorder>());
+
+        _journal.Add(parent, "P");
+        Assert.Equal("P", parent.GetComponentInChildren<HookRecorder>(includeInactive)?.Label);
+    }
+
+    [Fact]
+    public void Destroying_one_component_takes_only_it_away_after_the_late_update_and_a_transform_is_refused()
+    {
+        var holder = new GameObject("Holder");
+        var doomed = _journal.Add(holder, "D");
+        var kept = _journal.Add(holder, "K");
+        _host.Step();
+        _journal.Take();
+
+        EngineObject.Destroy(doomed);
+        Assert.False(doomed.IsDestroyed);
+        _host.Step();
+
+        Assert.Equal(["D.Update", "K.Update", "D.LateUpdate", "K.LateUpdate", "D.OnDisable", "D.OnDestroy"], _journal.Take());
+        Assert.True(doomed.IsDestroyed);
+        Assert.Same(kept, holder.GetComponent<HookRecorder>());
+        Assert.False(holder.IsDestroyed);
+        Assert.Throws<InvalidOperationException>(() => EngineObject.DestroyImmediate(holder.Transform));
     }
 
     [Fact]

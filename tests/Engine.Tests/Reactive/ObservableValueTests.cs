@@ -74,19 +74,19 @@ public sealed class ObservableValueTests
         using var command = new EventCommand();
         var bag = new SubscriptionBag();
         var calls = 0;
-        command.Subscribe(() => calls++).AddTo(bag);
-        command.Subscribe(() => calls++).AddTo(bag);
+        bag.Add(command.Subscribe(() => calls++));
+        bag.Add(command.Subscribe(() => calls++));
 
         bag.Clear();
         command.Execute();
         Assert.Equal(0, calls);
 
-        command.Subscribe(() => calls++).AddTo(bag);
+        bag.Add(command.Subscribe(() => calls++));
         command.Execute();
         Assert.Equal(1, calls);
 
         bag.Dispose();
-        command.Subscribe(() => calls++).AddTo(bag);
+        bag.Add(command.Subscribe(() => calls++));
         command.Execute();
         Assert.Equal(1, calls);
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Corvane.Engine.App;
 using Corvane.Engine.Objects;
 using Corvane.Engine.Rendering;
 using Corvane.Engine.Testing;
@@ -38,6 +39,38 @@ public sealed class ParticleSystemTests : IDisposable
         Assert.Equal(2, _system.GetParticles(read));
         Assert.Equal(new Vector3(-2f, 0f, 0f), read[0].Position);
         Assert.Equal(Color.White, read[0].StartColor);
+    }
+
+    [Fact]
+    public void Emission_directions_follow_the_run_seed_unless_the_system_has_its_own()
+    {
+        var previous = GameRandom.Seed;
+        try
+        {
+            Assert.Equal(Directions(runSeed: 5), Directions(runSeed: 5));
+            Assert.NotEqual(Directions(runSeed: 5), Directions(runSeed: 6));
+            Assert.Equal(Directions(runSeed: 5, ownSeed: 3), Directions(runSeed: 6, ownSeed: 3));
+        }
+        finally
+        {
+            GameRandom.SeedGlobal(previous);
+        }
+    }
+
+    private Vector3[] Directions(int runSeed, int? ownSeed = null)
+    {
+        GameRandom.SeedGlobal(runSeed);
+        var system = new GameObject("Seeded").AddComponent<ParticleSystem>();
+        if (ownSeed is { } seed)
+        {
+            system.SetSeed(seed);
+        }
+
+        system.Emit(4);
+        var particles = new Particle[4];
+        system.GetParticles(particles);
+        EngineObject.DestroyImmediate(system.GameObject);
+        return [.. particles.Select(p => p.Velocity)];
     }
 
     [Fact]

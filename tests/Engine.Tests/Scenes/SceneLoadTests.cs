@@ -56,6 +56,31 @@ public sealed class SceneLoadTests : IDisposable
     }
 
     [Fact]
+    public void Objects_of_the_scene_being_built_are_found_while_it_builds_and_wakes()
+    {
+        var scenes = _host.Runtime.Scenes;
+        string? foundWhileBuilding = null;
+        string? foundOnAwake = null;
+        scenes.Register("Level", () =>
+        {
+            _journal.Add(new GameObject("Placed"), "P");
+            foundWhileBuilding = EngineObject.FindObjectOfType<HookRecorder>()?.Name;
+            _journal.Add(new GameObject("Looker"), "L").OnHook = (_, hook) =>
+            {
+                if (hook == "Awake")
+                {
+                    foundOnAwake = EngineObject.FindObjectOfType<HookRecorder>()?.Name;
+                }
+            };
+        });
+
+        _host.Await(scenes.LoadSceneAsync("Level"));
+
+        Assert.Equal("Placed", foundWhileBuilding);
+        Assert.Equal("Placed", foundOnAwake);
+    }
+
+    [Fact]
     public void Loading_an_unregistered_scene_is_refused()
     {
         var error = Assert.Throws<ArgumentException>(() => { _ = _host.Runtime.Scenes.LoadSceneAsync("Missing"); });

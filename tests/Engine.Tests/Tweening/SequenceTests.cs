@@ -162,6 +162,23 @@ public class SequenceTests
     }
 
     [Fact]
+    public void A_restarting_sequence_puts_every_tween_back_to_its_start_when_a_loop_begins()
+    {
+        using var host = new TestHost();
+        Transform a = NewTransform("a"), b = NewTransform("b");
+        new Sequence()
+            .Append(a.DoMoveX(10f, 1f).SetEase(Ease.Linear))
+            .Append(b.DoMoveX(10f, 1f).SetEase(Ease.Linear))
+            .Join(a.DoMoveY(10f, 1f).SetEase(Ease.Linear))
+            .SetLoops(2);
+
+        host.Advance(2.25);
+
+        Assert.Equal(2.5f, a.Position.X, 0.05f);
+        Assert.Equal((0f, 0f), (b.Position.X, a.Position.Y));
+    }
+
+    [Fact]
     public void Yoyo_loops_play_the_sequence_backwards()
     {
         using var host = new TestHost();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Corvane.Engine.App;
 using Corvane.Engine.Objects;
 using Corvane.Engine.Testing;
 using Corvane.Engine.Tweening;
@@ -8,7 +9,7 @@ namespace Corvane.Engine.Tests.Tweening;
 
 public class ShakeTests
 {
-    public ShakeTests() => Tweens.RandomSeed = 1;
+    public ShakeTests() => GameRandom.SeedGlobal(1);
 
     public static TheoryData<bool, float, float, float, float> Shakes() => new()
     {
@@ -45,7 +46,7 @@ public class ShakeTests
     }
 
     [Fact]
-    public void A_shake_is_reproducible_from_the_seed()
+    public void A_shake_is_reproducible_from_the_run_seed()
     {
         Assert.Equal(Record(seed: 7), Record(seed: 7));
         Assert.NotEqual(Record(seed: 7), Record(seed: 8));
@@ -109,7 +110,7 @@ public class ShakeTests
     private static List<Vector3> Record(int seed)
     {
         using var host = new TestHost();
-        Tweens.RandomSeed = seed;
+        GameRandom.SeedGlobal(seed);
         var transform = NewTransform();
         transform.DoShakePosition(0.5f, new Vector3(1f, 1f, 1f));
         var values = new List<Vector3>();

@@ -197,4 +197,24 @@ public class TweenTimingTests
 
         Assert.Equal(10f, host.Await(task));
     }
+
+    [Theory]
+    [InlineData("delay")]
+    [InlineData("speed-based")]
+    public void Timing_changes_until_the_tween_starts_and_is_refused_afterwards_or_in_a_sequence(string setting)
+    {
+        using var host = new TestHost();
+        var transform = NewTransform();
+        Action<Tween> change = setting == "delay" ? tween => tween.SetDelay(0.25f) : tween => tween.SetSpeedBased();
+        var waiting = transform.DoMoveX(10f, 1f).SetDelay(0.5f);
+        var started = transform.DoMoveY(10f, 1f);
+        var sequenced = transform.DoMoveZ(10f, 1f);
+        _ = new Sequence().Append(sequenced);
+
+        host.Step();
+
+        change(waiting);
+        Assert.Throws<InvalidOperationException>(() => change(started));
+        Assert.Throws<InvalidOperationException>(() => change(sequenced));
+    }
 }

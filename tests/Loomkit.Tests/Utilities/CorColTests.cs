@@ -72,14 +72,14 @@ public sealed class CorColTests
     [MemberData(nameof(Sequences))]
     public void Steps_follow_the_frame_time(string name, double frameSeconds, float timeScale, Func<Journal, FrameSequence> make, string[] expected)
     {
-        Assert.NotEmpty(name);
         using var host = Started(frameSeconds, timeScale);
         var journal = new Journal();
         var run = journal.Run(make(journal));
 
         host.RunUntil(() => run.IsCompleted, maxFrames: 20);
 
-        Assert.Equal(expected, journal.Lines);
+        // The case name labels each line, so a failing case says which sequence it was.
+        Assert.Equal(expected.Select(line => $"{name}: {line}"), journal.Lines.Select(line => $"{name}: {line}"));
     }
 
     [Fact]

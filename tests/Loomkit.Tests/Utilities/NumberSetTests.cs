@@ -37,11 +37,20 @@ public sealed class NumberSetTests
         Assert.Equal(warned ? 1 : 0, host.Logs.CountOf(LogSeverity.Warning, Refused));
     }
 
-    [Fact]
-    public void An_empty_starting_interval_stays_until_the_first_exclusion()
+    [Theory]
+    [InlineData(0f, 10f, 0f, 10f, 1)]
+    [InlineData(10f, -2f, -2f, 10f, 1)]
+    [InlineData(5f, 5f, 5f, 5f, 0)]
+    public void A_new_set_holds_its_limits_in_order_and_an_empty_one_stays_until_the_first_exclusion(
+        float lowLimit, float highLimit, float low, float high, int leftAfterAnUntouchingCut)
     {
-        var set = new NumberSet(5, 5);
-        Assert.Equal([(5f, 5f)], set.IncludedIntervals);
+        using var host = new TestHost();
+        var set = new NumberSet(lowLimit, highLimit);
+        Assert.Equal([(low, high)], set.IncludedIntervals);
+
+        set.ExcludeInterval(50, 60);
+
+        Assert.Equal(leftAfterAnUntouchingCut, set.IncludedIntervals.Count);
     }
 
     [Fact]

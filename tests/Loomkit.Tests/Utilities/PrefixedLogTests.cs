@@ -38,6 +38,30 @@ public sealed class PrefixedLogTests
         Assert.Equal([new LogEntry(LogSeverity.Error, "<b>[Speaker]:</b> after", null)], host.Logs.Entries);
     }
 
+    [Theory]
+    [InlineData("info", LogSeverity.Info)]
+    [InlineData("warning", LogSeverity.Warning)]
+    [InlineData("error", LogSeverity.Error)]
+    public void A_message_whose_formatting_throws_is_formatted_once_and_logged_with_what_can_be_shown(
+        string severity, LogSeverity expected)
+    {
+        using var host = new TestHost();
+        var speaker = new GameObject("Speaker").AddComponent<Speaker>();
+        var message = new Unprintable();
+
+        speaker.Say(severity, message);
+
+        Assert.Equal(1, message.FormatCount);
+        Assert.Equal(
+            [
+                new LogEntry(
+                    expected,
+                    $"<b>[Speaker]:</b> (a {typeof(Unprintable).FullName} that could not be formatted: System.FormatException)",
+                    "Speaker"),
+            ],
+            host.Logs.Entries);
+    }
+
     [Fact]
     public void A_system_names_itself_and_the_object_of_the_component_it_logs_about()
     {
@@ -85,6 +109,17 @@ public sealed class Speaker : MBWithLog
             case "warning": LogWarning(message); break;
             default: LogError(message); break;
         }
+    }
+}
+
+public sealed class Unprintable
+{
+    public int FormatCount { get; private set; }
+
+    public override string ToString()
+    {
+        FormatCount++;
+        throw new FormatException("cannot show");
     }
 }
 

@@ -36,6 +36,24 @@ public sealed class SingletonTests
     }
 
     [Fact]
+    public void An_instance_placed_in_a_scene_being_built_is_found_by_that_scene_instead_of_a_second_being_made()
+    {
+        using var host = new TestHost();
+        Service? placed = null;
+        Service? seen = null;
+        host.Runtime.Scenes.Register("Level", () =>
+        {
+            placed = new GameObject("Placed").AddComponent<Service>();
+            seen = Service.Instance;
+        });
+
+        host.Await(host.Runtime.Scenes.LoadSceneAsync("Level"));
+
+        Assert.Same(placed, seen);
+        Assert.Single(EngineObject.FindObjectsOfType<Service>());
+    }
+
+    [Fact]
     public void After_quitting_every_access_returns_null_with_a_warning()
     {
         using var host = new TestHost();

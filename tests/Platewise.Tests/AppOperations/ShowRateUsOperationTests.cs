@@ -5,17 +5,25 @@ using Corvane.Engine.Diagnostics;
 using Corvane.Engine.Objects;
 using Corvane.Engine.Testing;
 using Corvane.Platewise.AppOperations;
+using Corvane.Platewise.Configs;
 
 namespace Corvane.Platewise.Tests.AppOperations;
 
 public sealed class ShowRateUsOperationTests
 {
-    private static (ShowRateUsOperation Operation, RecordingLauncher Launcher) Create(string packageName, string host = ShowRateUsOperation.DefaultStoreHost)
+    private const string StoreHost = "play.google.com";
+
+    private static (ShowRateUsOperation Operation, RecordingLauncher Launcher) Create(string packageName, string host = StoreHost)
+    {
+        var (operation, launcher) = Unconfigured();
+        operation.Configure(new StoreConfig { PackageName = packageName, StoreHost = host });
+        return (operation, launcher);
+    }
+
+    private static (ShowRateUsOperation Operation, RecordingLauncher Launcher) Unconfigured()
     {
         var launcher = new RecordingLauncher();
         var operation = new GameObject("Operations").AddComponent<ShowRateUsOperation>();
-        operation.PackageName = packageName;
-        operation.StoreHost = host;
         operation.Opener = new WebAddressOpener(launcher, OSPlatform.Linux);
         return (operation, launcher);
     }
@@ -76,6 +84,29 @@ public sealed class ShowRateUsOperationTests
 
         Assert.Empty(launcher.Starts);
         Assert.Equal(1, host.Logs.CountOf(LogSeverity.Error, "is not a store host name"));
+    }
+
+    [Fact]
+    public void Without_a_store_configuration_nothing_is_opened_and_the_reason_is_logged()
+    {
+        using var host = new TestHost();
+        var (operation, launcher) = Unconfigured();
+
+        Assert.True(operation.Run().IsCompletedSuccessfully);
+
+        Assert.Empty(launcher.Starts);
+        Assert.Equal(1, host.Logs.CountOf(LogSeverity.Error, "no store configuration was given"));
+    }
+
+    [Fact]
+    public void The_configured_host_is_the_one_opened()
+    {
+        using var host = new TestHost();
+        var (operation, launcher) = Create("com.corvane.platewise", "apps.example.org");
+
+        operation.Run();
+
+        Assert.Equal(["https://apps.example.org/store/apps/details?id=com.corvane.platewise"], Assert.Single(launcher.Starts).ArgumentList);
     }
 
     private sealed class RecordingLauncher : IProcessLauncher

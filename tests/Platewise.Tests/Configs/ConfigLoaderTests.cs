@@ -21,8 +21,10 @@ public sealed class ConfigLoaderTests
         var levels = ConfigLoader.LoadLevels(content);
         var difficulty = ConfigLoader.LoadDynamicDifficulty(content);
         var grids = LevelTable.LoadShipped(content);
+        var store = ConfigLoader.LoadStore(content);
 
         Assert.Empty(host.Logs.Entries);
+        Assert.Equal("https://play.google.com/store/apps/details?id=com.corvane.platewise", store.AppPageAddress);
         Assert.False(dev.EnableDevPanel || dev.SkipTutorial || dev.DisableAds);
         Assert.Equal((50, 10f, 5f), (core.rewardPerLevel, core.customerMoveSpeed, core.productMoveSpeed));
         Assert.Equal(new(0.1f, 0.1f, 0f), core.failClickTweenStrength);
@@ -74,6 +76,30 @@ public sealed class ConfigLoaderTests
             Assert.Equal(
                 ["LevelsConfig.Interval.x", "LevelsConfig.Interval.y", "DynamicDifficultyConfig.WinsInARowToIncreaseDifficulty"],
                 host.Logs.OfSeverity(LogSeverity.Warning).Select(e => e.Message[..e.Message.IndexOf(':', StringComparison.Ordinal)]));
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
+    [Theory]
+    [InlineData("""{ "StoreHost": "play.google.com" }""", "PackageName")]
+    [InlineData("""{ "PackageName": "com.corvane&id=other", "StoreHost": "play.google.com" }""", "PackageName")]
+    [InlineData("""{ "PackageName": "com.corvane.platewise" }""", "StoreHost")]
+    [InlineData("""{ "PackageName": "com.corvane.platewise", "StoreHost": "evil.example/x?" }""", "StoreHost")]
+    public void A_store_configuration_that_cannot_make_a_store_address_is_refused_naming_the_field(string json, string field)
+    {
+        var folder = Directory.CreateTempSubdirectory("platewise-config-");
+        try
+        {
+            Directory.CreateDirectory(Path.Combine(folder.FullName, "config"));
+            File.WriteAllText(Path.Combine(folder.FullName, ConfigLoader.StoreConfigPath), json);
+
+            var error = Assert.Throws<ContentLoadException>(() => ConfigLoader.LoadStore(new ContentRoot(folder.FullName)));
+
+            Assert.Equal(ConfigLoader.StoreConfigPath, error.ContentFile);
+            Assert.Equal(field, error.Field);
         }
         finally
         {

@@ -20,6 +20,12 @@ public sealed class MovabilityRulesTests
     }
 
     [Fact]
+    public void An_empty_cell_that_reaches_only_the_second_exit_frees_its_neighbours()
+    {
+        Assert.Equal([new GridPosition(3, 0), new GridPosition(0, 1), new GridPosition(1, 2)], MovableCells("01X0\n11X0\n1111"));
+    }
+
+    [Fact]
     public void A_full_top_row_lets_only_the_top_row_move()
     {
         var layout = Layout("111\n202\n222");

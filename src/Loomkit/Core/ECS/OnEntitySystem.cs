@@ -1,5 +1,6 @@
 using Corvane.Engine.App;
 using Corvane.Engine.Reactive;
+using Loomkit.Core.Extensions;
 
 namespace Loomkit.Core.ECS;
 

@@ -92,7 +92,17 @@ public abstract class Manager<T> : Manager
 
     private async Task RegisterWhenInitialized(Task initialization, InitializationWatch watch)
     {
-        await initialization;
+        try
+        {
+            await initialization;
+        }
+        catch (OperationCanceledException cancelled) when (!watch.IsReleased)
+        {
+            // A cancelled set-up is a failed one: the manager never registers, so say which one.
+            throw new InvalidOperationException(
+                $"The initialization of manager {typeof(T).FullName} was cancelled.", cancelled);
+        }
+
         if (!watch.IsReleased)
         {
             RegisterUnlessSkipped();

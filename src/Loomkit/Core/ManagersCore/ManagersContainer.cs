@@ -1,5 +1,6 @@
 using Corvane.Engine.Reactive;
 using Corvane.Engine.Tasks;
+using Loomkit.Core.Extensions;
 using Loomkit.Utilities;
 using EngineLog = Corvane.Engine.Diagnostics.Log;
 

@@ -1,6 +1,7 @@
 using Corvane.Engine.Reactive;
 using Corvane.Engine.Tasks;
 using Corvane.Engine.UI;
+using Loomkit.Core.Extensions;
 using Loomkit.Core.ManagersCore;
 using Loomkit.Core.UI.Manager;
 using Loomkit.Utilities;

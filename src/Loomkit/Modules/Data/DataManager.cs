@@ -3,6 +3,7 @@ using System.Text.Json;
 using Corvane.Engine.Content;
 using Corvane.Engine.Reactive;
 using Corvane.Engine.Storage;
+using Loomkit.Core.Extensions;
 using Loomkit.Core.ManagersCore;
 using EngineLog = Corvane.Engine.Diagnostics.Log;
 

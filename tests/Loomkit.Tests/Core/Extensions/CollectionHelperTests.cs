@@ -76,6 +76,8 @@ public sealed class CollectionHelperTests
         using var bag = new SubscriptionBag();
         Assert.Equal("disposable", Assert.Throws<ArgumentNullException>(() => ((IDisposable)null!).AddTo(bag, bag)).ParamName);
         Assert.Equal("container", Assert.Throws<ArgumentNullException>(() => new CountingDisposable().AddTo(null!, bag)).ParamName);
+        Assert.Equal("disposable", Assert.Throws<ArgumentNullException>(() => ((IDisposable)null!).AddTo(bag)).ParamName);
+        Assert.Equal("container", Assert.Throws<ArgumentNullException>(() => new CountingDisposable().AddTo(null!)).ParamName);
         Assert.Equal("container", Assert.Throws<ArgumentNullException>(() => ((SubscriptionBag)null!).ClearWithDelay(TimeSpan.FromSeconds(1))).ParamName);
     }
 

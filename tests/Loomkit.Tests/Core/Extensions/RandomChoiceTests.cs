@@ -23,14 +23,15 @@ public sealed class RandomChoiceTests
     }
 
     [Fact]
-    public void A_random_entry_of_a_map_is_a_key_and_its_value()
+    public void A_random_entry_of_a_map_is_each_key_with_its_value_with_equal_chance()
     {
         using var host = Seeded();
-        var map = new Dictionary<string, int> { ["one"] = 1, ["two"] = 2 };
+        var map = new Dictionary<string, int> { ["one"] = 1, ["two"] = 2, ["three"] = 3 };
 
-        var entry = map.GetRandomElement();
+        var counts = Count(() => map.GetRandomElement());
 
-        Assert.Equal(map[entry.Key], entry.Value);
+        Assert.Equal(map.OrderBy(entry => entry.Key), counts.Keys.OrderBy(entry => entry.Key));
+        Assert.All(counts.Values, count => Assert.InRange(count, 3700, 4300));
     }
 
     [Fact]
@@ -101,7 +102,6 @@ public sealed class RandomChoiceTests
 
     [Theory]
     [InlineData(-1f, 0, 0)]
-    [InlineData(0f, 0, 0)]
     [InlineData(0.25f, 2700, 3300)]
     [InlineData(1f, Trials, Trials)]
     [InlineData(5f, Trials, Trials)]
@@ -110,6 +110,20 @@ public sealed class RandomChoiceTests
         using var host = Seeded();
         var trues = Enumerable.Range(0, Trials).Count(_ => BoolExtension.RandomBool(probability));
         Assert.InRange(trues, minTrue, maxTrue);
+    }
+
+    [Fact]
+    public void A_probability_of_zero_is_true_only_on_a_draw_of_exactly_zero()
+    {
+        using var host = new TestHost();
+
+        // The first draw of this seed is exactly 0; the ones after it are not.
+        GameRandom.SeedGlobal(7_416_653);
+        var first = BoolExtension.RandomBool(0f);
+        var later = Enumerable.Range(0, 100).Count(_ => BoolExtension.RandomBool(0f));
+
+        Assert.True(first);
+        Assert.Equal(0, later);
     }
 
     [Fact]

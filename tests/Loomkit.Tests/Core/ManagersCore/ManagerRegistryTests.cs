@@ -99,6 +99,22 @@ public sealed class ManagerRegistryTests
         Assert.Equal(1, host.Logs.CountOf(LogSeverity.Error, "StackTrace: "));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Aborting_after_a_failed_set_up_unregisters_a_forced_registration_and_releases_the_lifetime_subscriptions(bool afterAFrame)
+    {
+        using var host = new TestHost();
+        LateFailingManager.FailAfterAFrame = afterAFrame;
+        var manager = ManagerObjects.Create<LateFailingManager>();
+        Assert.Equal(!afterAFrame, manager.HeldReleased);
+
+        host.Step(2);
+
+        Assert.Null(Managers.Resolve<LateFailingManager>());
+        Assert.True(manager.HeldReleased);
+    }
+
     [Fact]
     public void A_manager_disabled_during_its_initialization_registers_only_after_it_is_enabled_and_initialized_again()
     {
@@ -150,16 +166,40 @@ public sealed class ManagerRegistryTests
         Assert.Same(manager, host.Await(resolution));
     }
 
-    [Fact]
-    public void A_failing_initialization_is_logged_and_leaves_the_manager_unregistered()
+    [Theory]
+    [InlineData(false, "set-up broke")]
+    [InlineData(true, "The initialization of manager Loomkit.Tests.Core.ManagersCore.SlowManager was cancelled.")]
+    public void A_failing_or_cancelled_initialization_is_logged_with_its_manager_and_leaves_it_unregistered(bool cancelled, string expected)
     {
         using var host = new TestHost();
-        var manager = ManagerObjects.Create<SlowManager>();
-        manager.Fail(new InvalidOperationException("set-up broke"));
+        var manager = ManagerObjects.Create<SlowManager>("Holder");
+        if (cancelled)
+        {
+            manager.Cancel();
+        }
+        else
+        {
+            manager.Fail(new InvalidOperationException("set-up broke"));
+        }
+
         host.Step(2);
 
         Assert.Null(Managers.Resolve<SlowManager>());
-        Assert.True(host.Logs.Contains(LogSeverity.Error, "set-up broke"));
+        var error = Assert.Single(host.Logs.OfSeverity(LogSeverity.Error));
+        Assert.Contains(expected, error.Message, StringComparison.Ordinal);
+        Assert.Equal("Holder", error.ContextName);
+    }
+
+    [Fact]
+    public void An_initialization_cancelled_after_its_manager_was_disabled_is_not_a_failure()
+    {
+        using var host = new TestHost();
+        var manager = ManagerObjects.Create<SlowManager>();
+        manager.Enabled = false;
+        manager.Cancel();
+        host.Step(2);
+
+        Assert.Empty(host.Logs.OfSeverity(LogSeverity.Error));
     }
 
     [Fact]

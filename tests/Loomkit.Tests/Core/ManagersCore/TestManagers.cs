@@ -27,6 +27,8 @@ public class GatedManager<TSelf> : Manager<TSelf>
 
     public void Fail(Exception exception) => _gate.TrySetException(exception);
 
+    public void Cancel() => _gate.TrySetCanceled();
+
     protected override Task ManagerInitialization()
     {
         InitializationRuns++;
@@ -46,6 +48,28 @@ public sealed class AbortingManager : Manager<AbortingManager>
     {
         await Wait.NextFrame();
         LogError("CoreConfig is not stated");
+        AbortRegistration();
+    }
+}
+
+/// <summary>
+/// Registers early and holds a subscription, then finds its set-up failed and aborts, at once or a frame later.
+/// </summary>
+public sealed class LateFailingManager : Manager<LateFailingManager>
+{
+    public static bool FailAfterAFrame { get; set; }
+
+    public bool HeldReleased { get; private set; }
+
+    protected override async Task ManagerInitialization()
+    {
+        LifetimeDisposables.Add(R3.Disposable.Create(() => HeldReleased = true));
+        ForceRegistration();
+        if (FailAfterAFrame)
+        {
+            await Wait.NextFrame();
+        }
+
         AbortRegistration();
     }
 }

@@ -27,6 +27,31 @@ public sealed class LevelSolverTests
         Assert.Equal(outcome, new LevelSolver(PuzzleModel.Create(grid, orders, tableSlots)).Solve().Outcome);
     }
 
+    [Theory]
+    [InlineData("111\n222", "12", 0, 0)]
+    [InlineData("111\n222", "21", 1, 1)]
+    [InlineData("1\n1\n1\n2\n2\n2", "21", 3, 3)]
+    [InlineData("1\n1\n1\n2\n2\n2", "21", 5, 3)]
+    [InlineData("111\n222", "21", 0, 0)]
+    public void The_most_table_places_are_the_most_the_winning_taps_hold_at_once(string grid, string orders, int tableSlots, int most)
+    {
+        Assert.Equal(most, new LevelSolver(PuzzleModel.Create(grid, orders, tableSlots)).Solve().MostTablePlaces);
+    }
+
+    [Fact]
+    public void A_search_stopped_by_its_state_limit_is_undecided_and_says_how_far_it_got()
+    {
+        var model = PuzzleModel.Create(WorkedGrid, "1A2", tableSlots: 5);
+
+        var stopped = new LevelSolver(model, stateLimit: 1).Solve();
+        var finished = new LevelSolver(model).Solve();
+
+        Assert.Equal((SolveOutcome.Undecided, 1, 0), (stopped.Outcome, stopped.StatesExplored, stopped.MostTablePlaces));
+        Assert.Empty(stopped.Taps);
+        Assert.Equal(SolveOutcome.Winnable, finished.Outcome);
+        Assert.True(finished.StatesExplored > 1);
+    }
+
     [Fact]
     public void A_product_landing_on_a_full_table_loses_unless_a_movable_product_suits_the_serving_customer()
     {

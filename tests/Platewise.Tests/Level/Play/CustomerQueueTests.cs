@@ -1,4 +1,9 @@
+using System.Numerics;
 using Corvane.Engine.Diagnostics;
+using Corvane.Engine.Objects;
+using Corvane.Engine.Rendering;
+using Corvane.Engine.Testing;
+using Corvane.Platewise.Authoring;
 using Corvane.Platewise.Configs;
 using Corvane.Platewise.Core;
 using Corvane.Platewise.Level;
@@ -102,6 +107,29 @@ public sealed class CustomerQueueTests
         Assert.Equal(1, play.Level.Table.Cells.Count(cell => cell.IsBusy));
     }
 
+    [Fact]
+    public void A_serving_customer_takes_from_the_table_only_its_kind_in_table_order_until_its_tray_is_full()
+    {
+        // Table, in order: pizza, burger, pizza, pizza, pizza; the first customer wants pizza.
+        using var play = new LevelPlay(new LevelGridItem(1, "21222\n1122X", 5, "21"));
+        play.Host.Step(3);
+        var table = play.Level.Table.Cells;
+        var parked = Enumerable.Range(0, 5).Select(x => play.ProductAt(x, 1)).ToList();
+        for (var i = 0; i < parked.Count; i++)
+        {
+            parked[i].ToTable(table[i]);
+        }
+
+        play.Host.RunUntil(() => play.Customers.Count > 0 && play.Customers[0].ReadyToReceive, maxFrames: 300);
+        var pizzaTray = play.Customers[0].Salver.Slots;
+        play.Host.RunUntil(() => !parked.Any(product => product.IsMoving), maxFrames: 300);
+
+        Assert.Equal([parked[0], parked[2], parked[3]], pizzaTray.Select(slot => parked.Single(p => p.SalverSlot == slot)));
+        Assert.Equal([false, true, false, false, true], table.Select(cell => cell.IsBusy));
+        Assert.Same(parked[1], table[1].CurrentProduct);
+        Assert.Same(parked[4], table[4].CurrentProduct);
+    }
+
     [Theory]
     [InlineData(1)]
     [InlineData(0)]
@@ -119,13 +147,126 @@ public sealed class CustomerQueueTests
     }
 
     [Fact]
-    public void Two_customers_in_a_row_never_show_the_same_picture()
+    public void With_two_pictures_customers_alternate_and_each_shows_its_picture()
     {
-        using var play = new LevelPlay(new LevelGridItem(1, "111222\n111222\n111222", 5, "111222"));
+        using var play = new LevelPlay(content => content with
+        {
+            Core = content.Core with { customersSprites = content.Core.customersSprites.Take(2).ToList() },
+            LevelGrids = new LevelGridsConfig([new LevelGridItem(1, "111222\n111222\n111222", 5, "111222")]),
+        });
         play.Host.RunUntil(() => play.Host.Logs.Contains(LogSeverity.Info, "QueueCustomers after spawning"), maxFrames: 600);
 
-        var names = play.Level.CustomersControl.GetComponentsInChildren<Customer>(includeInactive: true).Select(c => c.Name.Split(',')[0]).ToList();
-        Assert.Equal(6, names.Count);
-        Assert.All(names.Zip(names.Skip(1)), pair => Assert.NotEqual(pair.First, pair.Second));
+        var customers = play.Level.CustomersControl.GetComponentsInChildren<Customer>(includeInactive: true);
+        var pictures = customers.Select(c => c.Transform.GetChild(0).GetComponent<SpriteRenderer>()!.Sprite).ToList();
+        Assert.Equal(6, customers.Length);
+        Assert.All(pictures, Assert.NotNull);
+        Assert.All(customers.Zip(pictures), pair => Assert.StartsWith(pair.Second!.Name + ",", pair.First.Name, StringComparison.Ordinal));
+        Assert.All(pictures.Zip(pictures.Skip(1)), pair => Assert.NotSame(pair.First, pair.Second));
+    }
+
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(1, true)]
+    [InlineData(2, false)]
+    public void A_row_needs_at_least_two_places(int places, bool refused)
+    {
+        using var host = new TestHost();
+        var control = new GameObject("Customers").AddComponent<CustomersControl>();
+        var slots = Enumerable.Range(0, places).Select(i => new CustomerSlot(new Vector3(i, 0f, 0f))).ToArray();
+
+        var error = Record.Exception(() => control.Configure(slots, Vector3.Zero, _ => throw new InvalidOperationException()));
+
+        Assert.Equal(refused, error is ArgumentException);
+    }
+
+    [Theory]
+    [InlineData("1A24", 2)]
+    [InlineData("1A", 1)]
+    public void After_a_served_customer_the_row_waits_a_quarter_second_for_every_customer_that_moves_up(string orders, int moved)
+    {
+        var grid = orders.Length == 4 ? FourOrders.GridData : "111\nAAA";
+        using var play = new LevelPlay(new LevelGridItem(1, grid, 5, orders));
+        play.WaitUntilPlayable();
+        var served = play.Customers[0];
+        for (var x = 0; x < 3; x++)
+        {
+            play.Settle();
+            play.TapCell(x, orders.Length == 4 ? 2 : 1);
+        }
+
+        play.Host.RunUntil(() => served.IsCompleted, maxFrames: 300);
+        var completedAt = play.Host.Time.Time;
+        play.Host.RunUntil(() => play.Level.CanHandleClick, maxFrames: 120);
+
+        Assert.InRange(play.Host.Time.Time - completedAt, (0.25 * moved) - 0.01, (0.25 * moved) + 0.03);
+    }
+
+    [Theory]
+    [InlineData(10f)]
+    [InlineData(20f)]
+    public void Customers_appear_beyond_the_right_edge_and_walk_at_the_configured_speed_with_a_bob(float speed)
+    {
+        using var play = new LevelPlay(content => content with
+        {
+            Core = content.Core with { customerMoveSpeed = speed },
+            LevelGrids = new LevelGridsConfig([FourOrders]),
+        });
+        var control = play.Level.CustomersControl;
+        play.Host.RunUntil(() => control.Slots[0].IsBusy, maxFrames: 120);
+        var first = control.GetComponentInChildren<Customer>()!;
+        var picture = first.Transform.GetChild(0);
+        var start = new Vector3(7.5f + 1.5f, LevelTemplate.CustomersY, 0f);
+        var lowest = 0f;
+
+        // The walk began in the frame that took the place, one frame before the first look.
+        Assert.Equal(start.X - (speed / 60f), first.Transform.LocalPosition.X, 3);
+
+        var frames = play.Host.RunUntil(
+            () =>
+            {
+                lowest = Math.Min(lowest, picture.LocalPosition.Y);
+                return first.ReadyToReceive;
+            },
+            maxFrames: 300);
+
+        var seconds = Vector3.Distance(start, control.Slots[0].Position) / speed;
+        Assert.InRange((frames + 1) / 60.0, seconds - 0.02, seconds + 0.04);
+        Assert.InRange(lowest, -0.1001f, -0.09f);
+        Assert.Equal(Vector3.Zero, picture.LocalPosition);
+        play.Host.RunUntil(() => play.Host.Logs.Contains(LogSeverity.Info, "QueueCustomers after spawning"), maxFrames: 300);
+        Assert.Equal(start, control.GetComponentsInChildren<Customer>()[3].Transform.LocalPosition);
+    }
+
+    [Fact]
+    public void A_served_customer_walks_eight_units_to_the_left_and_is_gone()
+    {
+        using var play = new LevelPlay(FourOrders);
+        play.WaitUntilPlayable();
+        var served = play.Customers[0];
+        for (var x = 0; x < 3; x++)
+        {
+            play.Settle();
+            play.TapCell(x, 2);
+        }
+
+        play.Host.RunUntil(() => served.IsCompleted, maxFrames: 300);
+        var from = served.Transform.Position;
+        var last = from;
+        var frames = play.Host.RunUntil(
+            () =>
+            {
+                if (!served.IsDestroyed)
+                {
+                    last = served.Transform.Position;
+                }
+
+                return served.IsDestroyed;
+            },
+            maxFrames: 300);
+
+        // The last position seen is the one a frame before arrival, a sixtieth of the 10 units a second short.
+        Assert.Equal(from.X - 8f + (10f / 60f), last.X, 0.01f);
+        Assert.Equal(from.Y, last.Y, 4);
+        Assert.InRange(frames / 60.0, 0.8 - 0.02, 0.8 + 0.04);
     }
 }

@@ -48,6 +48,10 @@ internal sealed class LevelPlay : IDisposable
     public void WaitUntilPlayable() =>
         Host.RunUntil(() => Level.CanHandleClick && Customers.Count > 0 && Customers[0].ReadyToReceive, maxFrames: 600);
 
+    public static SpriteRenderer Picture(Product product) => product.Transform.GetChild(1).GetComponent<SpriteRenderer>()!;
+
+    public static SpriteRenderer Stand(Product product) => product.Transform.GetChild(0).GetComponent<SpriteRenderer>()!;
+
     public Product ProductAt(int x, int y) =>
         Level.GetGridCell(x, y)?.CurrentProduct ?? throw new InvalidOperationException($"No product at ({x}, {y}).");
 

@@ -32,6 +32,20 @@ public sealed class LevelPlayThroughTests
     }
 
     [Theory]
+    [InlineData("0X11\n1X01\n1X11", "(0,1) (2,2) (3,2)")]
+    [InlineData("01X0\n11X0\n1111", "(0,1) (1,2) (3,0)")]
+    public void Closed_cells_wall_empty_cells_off_and_any_exit_connects_them(string grid, string movable)
+    {
+        // First grid: the empty cell (2, 1) reaches the exit only through closed cells, so its neighbours stay
+        // put. Second: the empty cell (3, 1) reaches only the second exit, so the product below it may move.
+        using var play = new LevelPlay(new LevelGridItem(1, grid, 5, "1"));
+        play.Host.Step(4);
+
+        var cells = play.Level.Products.Where(p => p.CanMove).Select(p => $"({p.GridCell!.X},{p.GridCell.Y})").Order(StringComparer.Ordinal);
+        Assert.Equal(movable, string.Join(' ', cells));
+    }
+
+    [Theory]
     [InlineData(-1)]
     [InlineData(0)]
     [InlineData(1)]

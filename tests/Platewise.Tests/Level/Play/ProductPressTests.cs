@@ -1,7 +1,11 @@
 using System.Numerics;
 using Corvane.Engine.Diagnostics;
 using Corvane.Engine.Rendering;
+using Corvane.Platewise.AppManagers;
 using Corvane.Platewise.Configs;
+using Corvane.Platewise.Core;
+using Corvane.Platewise.Level;
+using Loomkit.Core.ManagersCore;
 
 namespace Corvane.Platewise.Tests.Level.Play;
 
@@ -47,12 +51,57 @@ public sealed class ProductPressTests
         play.Host.Step();
         Assert.Equal(0, taps);
 
+        var (y, pictureOrder, standOrder) = (product.Transform.Position.Y, LevelPlay.Picture(product).SortingOrder, LevelPlay.Stand(product).SortingOrder);
+
         play.Host.PointerDown(screen.X, screen.Y);
         play.Host.Advance(0.2);
         Assert.Equal(scale.X * 1.05f, product.Transform.LocalScale.X, 4);
+        Assert.Equal(y + 0.15f, product.Transform.Position.Y, 4);
+        Assert.Equal((pictureOrder + 5, standOrder + 5), (LevelPlay.Picture(product).SortingOrder, LevelPlay.Stand(product).SortingOrder));
+        Assert.True(LevelPlay.Stand(product).GameObject.ActiveSelf);
         play.Host.PointerUp(screen.X, screen.Y);
         play.Host.Step();
         Assert.Equal(1, taps);
+    }
+
+    [Fact]
+    public void Products_show_the_bright_picture_while_they_can_move_and_the_dim_one_otherwise()
+    {
+        using var play = new LevelPlay(TwoRows);
+        play.WaitUntilPlayable();
+        var burger = play.ProductAt(0, 1);
+        var locked = play.ProductAt(0, 0);
+        var core = Managers.Resolve<MConfig>()!.Core;
+
+        Assert.Same(ProductSprites.Get(core.GetProductData(ProductType.Burger).activeSprite), LevelPlay.Picture(burger).Sprite);
+        Assert.Same(ProductSprites.Get(core.GetProductData(ProductType.Pizza).inactiveSprite), LevelPlay.Picture(locked).Sprite);
+
+        play.TapCell(0, 1);
+
+        Assert.True(locked.CanMove);
+        Assert.Same(ProductSprites.Get(core.GetProductData(ProductType.Pizza).activeSprite), LevelPlay.Picture(locked).Sprite);
+    }
+
+    [Fact]
+    public void A_press_on_a_product_freed_while_it_shakes_puts_its_picture_back_to_where_the_shake_began()
+    {
+        using var play = new LevelPlay(TwoRows);
+        play.WaitUntilPlayable();
+        var product = play.ProductAt(1, 0);
+        var picture = LevelPlay.Picture(product).Transform;
+        var rest = picture.Position;
+        var screen = Camera.Main!.WorldToScreenPoint(product.Transform.Position);
+        play.Host.PointerDown(screen.X, screen.Y);
+        play.Host.Step(5);
+        play.Host.PointerUp(screen.X, screen.Y);
+        play.Host.Step();
+        Assert.NotEqual(rest, picture.Position);
+
+        product.SetCanMove(true);
+        play.Host.PointerDown(screen.X, screen.Y);
+        play.Host.Step();
+
+        Assert.Equal(rest.X, picture.Position.X, 4);
     }
 
     [Fact]

@@ -3,6 +3,7 @@ using Corvane.Engine.Loop;
 using Corvane.Engine.Objects;
 using Corvane.Engine.Reactive;
 using Corvane.Engine.Tasks;
+using Loomkit.Core.Extensions;
 using EngineLog = Corvane.Engine.Diagnostics.Log;
 
 namespace Loomkit.Core.UI.Manager;

@@ -1,9 +1,9 @@
 using Corvane.Engine.Objects;
-using Corvane.Engine.Reactive;
 using Corvane.Engine.Rendering;
 using Corvane.Engine.Tasks;
 using Corvane.Engine.Tweening;
 using Corvane.Engine.UI;
+using Loomkit.Core.Extensions;
 using Loomkit.Core.UI;
 
 namespace Loomkit.Tests.Core.UI.Scene;
