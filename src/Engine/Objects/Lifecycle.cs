@@ -56,8 +56,13 @@ internal static class Lifecycle
     /// </summary>
     public static void ActivateTree(GameObject gameObject)
     {
+        if (!gameObject.ActiveInHierarchy)
+        {
+            return;
+        }
+
         var components = TreeSnapshots.Components(gameObject);
-        var stillActive = WakeAll(gameObject, components);
+        var stillActive = WakeWhileActive(gameObject, components);
         TreeSnapshots.Return(components);
         if (!stillActive)
         {
@@ -73,8 +78,8 @@ internal static class Lifecycle
         TreeSnapshots.Return(children);
     }
 
-    /// <summary>Wakes the behaviours in order while the object stays active; whether it still is.</summary>
-    private static bool WakeAll(GameObject gameObject, List<Component> components)
+    /// <summary>Wakes the behaviours in order; false once a hook has deactivated the object.</summary>
+    private static bool WakeWhileActive(GameObject gameObject, List<Component> components)
     {
         foreach (var component in components)
         {

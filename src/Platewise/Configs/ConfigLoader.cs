@@ -32,6 +32,10 @@ public static class ConfigLoader
     public static DynamicDifficultyConfig LoadDynamicDifficulty(ContentRoot content) =>
         content.LoadJson<DynamicDifficultyConfig>(DynamicDifficultyConfigPath).WithConsistentValues();
 
+    /// <summary>The UI configuration with its templates resolved and checked; see <see cref="UIConfigAsset.Resolve"/>.</summary>
+    public static UIConfig LoadUI(ContentRoot content, TemplateCatalog templates) =>
+        content.LoadJson<UIConfigAsset>(UIConfigPath).Resolve(templates);
+
     /// <summary>The colour schemes, each scheme asset read from the path it is given by and checked against the materials.</summary>
     public static ColorSchemesConfig LoadColorSchemes(ContentRoot content, MaterialCatalog materials)
     {
@@ -40,10 +44,6 @@ public static class ConfigLoader
         options.Converters.Add(new ColorSchemeAssetConverter(content, materials));
         return content.LoadJson<ColorSchemesConfig>(ColorSchemesConfigPath, options).WithConsistentValues();
     }
-
-    /// <summary>The UI configuration with its templates resolved and checked; see <see cref="UIConfigAsset.Resolve"/>.</summary>
-    public static UIConfig LoadUI(ContentRoot content, TemplateCatalog templates) =>
-        content.LoadJson<UIConfigAsset>(UIConfigPath).Resolve(templates);
 
     /// <summary>The store link settings; a package name or host that could not make a store address is refused.</summary>
     public static StoreConfig LoadStore(ContentRoot content)

@@ -27,9 +27,9 @@ public sealed record UIConfigAsset
             {
                 entries.Add(new UIEntityData(null, entry.LoadAtStartUp));
             }
-            else if (templates.TryGet(entry.Prefab, out var template))
+            else if (templates.Contains(entry.Prefab))
             {
-                entries.Add(new UIEntityData(template, entry.LoadAtStartUp));
+                entries.Add(new UIEntityData(templates.Get(entry.Prefab), entry.LoadAtStartUp));
             }
             else
             {

@@ -48,16 +48,6 @@ public sealed class UIConfig
         }
     }
 
-    private static bool HasEntity(GameObjectTemplate template, GameObject holder)
-    {
-        var root = EngineObject.Instantiate(template, holder.Transform);
-        try
-        {
-            return root.GetComponent<UIEntity>() is not null;
-        }
-        finally
-        {
-            EngineObject.DestroyImmediate(root);
-        }
-    }
+    private static bool HasEntity(GameObjectTemplate template, GameObject holder) =>
+        EngineObject.Instantiate(template, holder.Transform).GetComponent<UIEntity>() is not null;
 }

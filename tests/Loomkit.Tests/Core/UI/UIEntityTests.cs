@@ -135,6 +135,7 @@ public sealed class UIEntityTests
         host.Step();
         var window = manager.ResolveUIEntity<PlainWindow>()!;
         Assert.True(window.HasUIManager);
+        Assert.Single(window.BoundButtons);
 
         window.Open();
         host.Tap(540, 960);
@@ -157,6 +158,7 @@ public sealed class UIEntityTests
         var ownClicks = 0;
         button.GetComponent<Corvane.Engine.UI.Button>()!.OnClick.Subscribe(() => ownClicks++);
 
+        Assert.Empty(window.BoundButtons);
         window.Open();
         button.SetActive(true);
         host.Tap(540, 960);

@@ -54,6 +54,19 @@ public sealed class UIFadeTests
     }
 
     [Fact]
+    public void A_fade_out_of_a_transparent_cover_never_blocks_input()
+    {
+        using var host = new TestHost();
+        var manager = new UiWorld().Start();
+        var fading = manager.FadeOut(1f);
+
+        host.Step();
+        Assert.False(manager.IsFadeBlockingInput);
+        host.Await(fading);
+        Assert.Equal((0f, false), Cover(manager));
+    }
+
+    [Fact]
     public void A_fade_to_half_keeps_blocking_input()
     {
         using var host = new TestHost();

@@ -209,6 +209,7 @@ public sealed class UIManagerSetUpTests
 
         Assert.NotNull(manager.ResolveUIEntity<WindowA>());
         Assert.Equal("[UIConfig]: Bare should contain attached UIWindow script.", Assert.Single(host.Logs.OfSeverity(LogSeverity.Error)).Message);
+        Assert.Equal(0, manager.Transform.GetChild(0).ChildCount);
     }
 
     [Fact]

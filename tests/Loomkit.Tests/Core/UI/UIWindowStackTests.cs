@@ -280,16 +280,42 @@ public sealed class UIWindowStackTests
         host.Await(manager.OpenWindow<WindowB>());
         host.Await(manager.DisplayPanel<PanelP>());
         host.Await(manager.DisplayPanel<PanelQ>());
+        host.Await(manager.DisplayPanel<SelfPanel>());
+        manager.ResolveUIEntity<WindowB>()!.Script.HideSeconds = 1;
         world.Take();
 
         manager.HideAllUI();
+        Assert.Empty(manager.ShowedPanels);
         host.Step();
 
-        var hideBegins = world.Take().Where(line => line.EndsWith("OnHideBegin", StringComparison.Ordinal) || line.EndsWith("OnShowBegin", StringComparison.Ordinal));
+        var lines = world.Take();
+        var hideBegins = lines.Where(line => line.EndsWith("OnHideBegin", StringComparison.Ordinal) || line.EndsWith("OnShowBegin", StringComparison.Ordinal));
         // Showing A again already hides the window-dependent panels it does not list, the latest first.
         Assert.Equal(["WindowB.OnHideBegin", "PanelQ.OnHideBegin", "PanelP.OnHideBegin", "WindowA.OnShowBegin"], hideBegins);
+        Assert.DoesNotContain("WindowB.HideAnimation", lines);
         Assert.Same(manager.ResolveUIEntity<WindowA>(), manager.CurrentWindow.Value);
         Assert.Empty(manager.ShowedPanels);
+    }
+
+    [Fact]
+    public void The_overloads_without_an_animation_flag_animate()
+    {
+        using var host = new TestHost();
+        var (world, manager) = Ready(host);
+        var a = manager.ResolveUIEntity<WindowA>()!;
+        var b = manager.ResolveUIEntity<WindowB>()!;
+        var p = manager.ResolveUIEntity<PanelP>()!;
+        (a.Script.HideSeconds, b.Script.HideSeconds, p.Script.HideSeconds) = (0.1, 0.1, 0.1);
+        host.Await(manager.OpenWindow(a));
+        host.Await(manager.DisplayPanel(p));
+
+        host.Await(manager.HidePanel(p));
+        host.Await(manager.OpenWindow<WindowB>());
+        host.Await(manager.CloseWindow(b));
+
+        Assert.Equal(
+            ["PanelP.HideAnimation", "WindowA.HideAnimation", "WindowB.HideAnimation"],
+            world.Take().Where(line => line.EndsWith("HideAnimation", StringComparison.Ordinal)));
     }
 
     [Fact]

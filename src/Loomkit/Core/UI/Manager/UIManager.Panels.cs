@@ -64,6 +64,7 @@ public partial class UIManager
 
     private async Task DisplayPanel(Type panelType)
     {
+        // The immediate lookup first: a registered panel is shown without making a result task.
         var panel = ResolveUIEntity(panelType) ?? await ResolveUIEntityAsync(panelType, DEFAULT_TIMEOUT);
         if (panel is UIPanel shown)
         {

@@ -10,6 +10,7 @@ public partial class UIManager
     public async Task OpenWindow<T>(bool withPreviousWindowCloseAnimation)
         where T : UIWindow
     {
+        // The immediate lookup first: a registered window opens without making a result task.
         var window = ResolveUIEntity<T>() ?? await ResolveUIEntityAsync<T>(DEFAULT_TIMEOUT);
         if (window is not null)
         {
