@@ -35,6 +35,9 @@ public abstract class UIEntity : MBWithLog
     /// <summary>Tweens and timers of the hide animation.</summary>
     public SubscriptionBag HideAnimationDisposables { get; } = new();
 
+    /// <summary>The buttons whose clicks execute the manager's <see cref="UIManager.UiButtonClicked"/>.</summary>
+    public IReadOnlyList<Button> BoundButtons => _buttons;
+
     /// <summary>Whether the creation-time resolution has obtained the UI manager.</summary>
     public bool HasUIManager => _uiManager is not null;
 
