@@ -51,9 +51,9 @@ public sealed class MGame : Manager<MGame>
     public bool IsRoundEnding { get; private set; }
 
 #if DEBUG
-    internal const bool DefaultRoundShortcuts = true;
+    public const bool DefaultRoundShortcuts = true;
 #else
-    internal const bool DefaultRoundShortcuts = false;
+    public const bool DefaultRoundShortcuts = false;
 #endif
 
     /// <summary>Starts a round on the level for the saved counter; completes when the round is running.</summary>

@@ -17,7 +17,8 @@ public sealed record GameContent(
     DynamicDifficultyConfig DynamicDifficulty,
     MaterialCatalog Materials,
     ColorSchemesConfig ColorSchemes,
-    StoreConfig Store)
+    StoreConfig Store,
+    UIConfigAsset UI)
 {
     /// <summary>Reads the shipped assets, or the given level table in place of the shipped one.</summary>
     public static GameContent Load(ContentRoot content, LevelGridsConfig? levelGrids = null)
@@ -31,6 +32,7 @@ public sealed record GameContent(
             ConfigLoader.LoadDynamicDifficulty(content),
             materials,
             ConfigLoader.LoadColorSchemes(content, materials),
-            ConfigLoader.LoadStore(content));
+            ConfigLoader.LoadStore(content),
+            ConfigLoader.LoadUIAsset(content));
     }
 }

@@ -24,12 +24,12 @@ public static class MainScene
     /// <summary>The camera shows 10.8 x 19.2 world units, the 1080 x 1920 reference at 100 pixels a unit.</summary>
     public const float CameraSize = 9.6f;
 
-    public static void Build(GameContent content, TemplateCatalog templates, UIConfig uiConfig, MainSceneSettings settings)
+    public static void Build(GameContent content, TemplateCatalog templates, MainSceneSettings settings)
     {
         ArgumentNullException.ThrowIfNull(settings);
         BuildPlay(content, templates, settings.RoundShortcuts);
         BuildBoot(settings);
-        BuildUI(uiConfig);
+        BuildUI(content.UI.Resolve(templates));
     }
 
     /// <summary>

@@ -29,9 +29,8 @@ internal sealed class GameRig : IDisposable
         var content = GameContent.Load(ShippedContent.Root) with { LevelGrids = new LevelGridsConfig(items) };
         content = adjust?.Invoke(content) ?? content;
         var templates = GameTemplates.Create(content.Materials);
-        var uiConfig = ConfigLoader.LoadUI(ShippedContent.Root, templates);
         var settings = new MainSceneSettings(new QuietPublisher(), RoundShortcuts: true, KeepLogging: true);
-        Host.Runtime.Scenes.Register(MainScene.Name, () => MainScene.Build(content, templates, uiConfig, settings));
+        Host.Runtime.Scenes.Register(MainScene.Name, () => MainScene.Build(content, templates, settings));
         Host.Await(Host.Runtime.Scenes.LoadSceneAsync(MainScene.Name));
     }
 
