@@ -1,5 +1,5 @@
-using Loomkit.Core.ManagersCore;
 using Corvane.Platewise.UI;
+using Loomkit.Core.ManagersCore;
 using Loomkit.Core.UI.Manager;
 
 namespace Corvane.Platewise.Desktop.Automation;
