@@ -3,6 +3,7 @@ using Corvane.Engine.Objects;
 using Corvane.Engine.Rendering;
 using Corvane.Engine.UI;
 using Corvane.Platewise.AppCore;
+using Corvane.Platewise.Authoring.Screens;
 using Loomkit.Utilities;
 
 namespace Corvane.Platewise.Authoring;
@@ -34,7 +35,7 @@ public static class LoadingScene
         root.AddComponent<CanvasGroup>();
         root.AddComponent<DontDestroyOnSceneLoad>();
 
-        var background = FullScreen("Background", root);
+        var background = UiKit.Stretched("Background", root.Transform);
         background.AddComponent<Image>().Color = Background;
 
         var caption = GameObject.CreateUI(CaptionName);
@@ -52,16 +53,5 @@ public static class LoadingScene
         root.SetActive(false);
         root.AddComponent<AppLoader>().Configure(text);
         root.SetActive(true);
-    }
-
-    private static GameObject FullScreen(string name, GameObject parent)
-    {
-        var child = GameObject.CreateUI(name);
-        var rect = child.RectTransform;
-        rect.SetParent(parent.Transform, worldPositionStays: false);
-        rect.AnchorMin = Vector2.Zero;
-        rect.AnchorMax = Vector2.One;
-        rect.SizeDelta = Vector2.Zero;
-        return child;
     }
 }

@@ -110,6 +110,37 @@ public sealed class HudPanelsTests
         Assert.Equal(2, launcher.Starts.Count);
     }
 
+    [Fact]
+    public void Settings_without_a_sound_button_still_switch_vibration_and_open_the_drawer()
+    {
+        using var rig = new GameRig();
+        rig.WaitForPlay();
+        var settings = rig.Entity<UIPSettings>();
+        var sound = Part(rig, "SoundButton");
+        settings.Configure(new UIPSettings.Parts(
+            Part(rig, "SettingsButton").GetComponent<Button>()!,
+            Part(rig, "OpenedPart"),
+            null,
+            null,
+            Part(rig, "VibrationButton").GetComponent<Button>()!,
+            Part(rig, "VibrationButton").GetComponent<Image>()!,
+            Part(rig, "RateUsButton").GetComponent<Button>()!,
+            UIPSettingsTemplate.EnabledIconColor,
+            UIPSettingsTemplate.DisabledIconColor));
+        rig.Host.Await(settings.Hide(false));
+        rig.Host.Await(settings.Display());
+
+        rig.Press(Part(rig, "SettingsButton"));
+        rig.Host.Step();
+        rig.Press(sound);
+        rig.Press(Part(rig, "VibrationButton"));
+        rig.Host.Step();
+
+        Assert.True(settings.IsOpened);
+        Assert.True(rig.Data.SoundEnabled.Value);
+        Assert.False(rig.Data.VibrationEnabled.Value);
+    }
+
     private sealed class RecordingLauncher : IProcessLauncher
     {
         public List<ProcessStartInfo> Starts { get; } = [];
