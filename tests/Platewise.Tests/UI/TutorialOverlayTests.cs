@@ -1,4 +1,5 @@
 using System.Numerics;
+using Corvane.Engine.Objects;
 using Corvane.Engine.Rendering;
 using Corvane.Engine.Tasks;
 using Corvane.Engine.UI;
@@ -7,6 +8,7 @@ using Corvane.Platewise.Checking;
 using Corvane.Platewise.Configs;
 using Corvane.Platewise.Core;
 using Corvane.Platewise.Level;
+using Corvane.Platewise.Tests.AppCore;
 using Corvane.Platewise.UI;
 
 namespace Corvane.Platewise.Tests.UI;
@@ -86,6 +88,26 @@ public sealed class TutorialOverlayTests
         rig.Press(GameRig.Find(next, "RestartButton"));
         rig.WaitForWindow<UIWMain>(maxFrames: 120);
         Assert.IsType<UIWMain>(rig.CurrentWindow);
+    }
+
+    [Fact]
+    public void Requests_made_before_the_gameplay_window_is_there_reach_it_in_order_once_it_is()
+    {
+        var point = new Vector3(1f, -3f, 0f);
+        using var boot = new BootRig(afterBuild: () =>
+        {
+            var tutorial = new GameObject("Early tutorial").AddComponent<TutorialController>();
+            tutorial.TutorialStart();
+            tutorial.TutorialSetPositions(point, withMask: true);
+        });
+        boot.Host.RunUntil(() => boot.UI?.ResolveUIEntity<UIWGameplay>() is not null, maxFrames: 600);
+        boot.Host.Step();
+
+        var window = boot.UI!.ResolveUIEntity<UIWGameplay>()!;
+        Assert.True(Overlay(window).GameObject.ActiveSelf);
+        var hand = GameRig.Find(window, "TutorialPointer").RectTransform;
+        Assert.Equal(window.GetAnchoredPos(point) + UIWGameplayTemplate.PointerOffset, hand.AnchoredPosition);
+        Assert.True(GameRig.Find(window, "CellsMask").ActiveSelf);
     }
 
     private static CanvasGroup Overlay(UIWGameplay window) => GameRig.Find(window, "TutorialOverlay").GetComponent<CanvasGroup>()!;
