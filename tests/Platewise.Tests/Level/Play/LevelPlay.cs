@@ -46,7 +46,7 @@ internal sealed class LevelPlay : IDisposable
         new(WithRecords(records), tutorialCompleted: false);
 
     private static Func<GameContent, GameContent> WithRecords(LevelGridItem[] records) =>
-        content => content with { LevelGrids = new LevelGridsConfig(records) };
+        content => content.WithLevelGrids(new LevelGridsConfig(records));
 
     private void Start(Func<GameContent, GameContent> adjust)
     {
