@@ -14,6 +14,7 @@ public static class GameTemplates
             .Add(new CellTemplate())
             .Add(new ProductTemplate())
             .Add(new CustomerTemplate())
-            .Add(new LevelTemplate(catalog, materials));
+            .Add(new LevelTemplate(catalog, materials))
+            .AddLevelTemplates(materials);
     }
 }

@@ -17,7 +17,7 @@ namespace Corvane.Platewise.Tests.Level.Play;
 internal sealed class LevelPlay : IDisposable
 {
     public LevelPlay(params LevelGridItem[] records)
-        : this(content => content with { LevelGrids = new LevelGridsConfig(records) })
+        : this(content => content.WithLevelGrids(new LevelGridsConfig(records)))
     {
     }
 
