@@ -16,7 +16,9 @@ public sealed record GameContent(
     LevelGridsConfig LevelGrids,
     DynamicDifficultyConfig DynamicDifficulty,
     MaterialCatalog Materials,
-    ColorSchemesConfig ColorSchemes)
+    ColorSchemesConfig ColorSchemes,
+    StoreConfig Store,
+    UIConfigAsset UI)
 {
     /// <summary>Reads the shipped assets, or the given level table in place of the shipped one.</summary>
     public static GameContent Load(ContentRoot content, LevelGridsConfig? levelGrids = null)
@@ -29,6 +31,8 @@ public sealed record GameContent(
             levelGrids ?? LevelTable.LoadShipped(content),
             ConfigLoader.LoadDynamicDifficulty(content),
             materials,
-            ConfigLoader.LoadColorSchemes(content, materials));
+            ConfigLoader.LoadColorSchemes(content, materials),
+            ConfigLoader.LoadStore(content),
+            ConfigLoader.LoadUIAsset(content));
     }
 }

@@ -36,7 +36,10 @@ public static class ConfigLoader
 
     /// <summary>The UI configuration with its templates resolved and checked; see <see cref="UIConfigAsset.Resolve"/>.</summary>
     public static UIConfig LoadUI(ContentRoot content, TemplateCatalog templates) =>
-        content.LoadJson<UIConfigAsset>(UIConfigPath).Resolve(templates);
+        LoadUIAsset(content).Resolve(templates);
+
+    /// <summary>The UI configuration as stored, its templates still named; each scene resolves it with its own catalog.</summary>
+    public static UIConfigAsset LoadUIAsset(ContentRoot content) => content.LoadJson<UIConfigAsset>(UIConfigPath);
 
     /// <summary>The colour schemes, each scheme asset read from the path it is given by and checked against the materials.</summary>
     public static ColorSchemesConfig LoadColorSchemes(ContentRoot content, MaterialCatalog materials)
