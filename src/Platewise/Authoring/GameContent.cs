@@ -18,7 +18,9 @@ public sealed record GameContent(
     MaterialCatalog Materials,
     ColorSchemesConfig ColorSchemes,
     StoreConfig Store,
-    UIConfigAsset UI)
+    UIConfigAsset UI,
+    SoundsConfig Sounds,
+    VibrationsConfig Vibrations)
 {
     /// <summary>Reads the shipped assets, or the given level table in place of the shipped one.</summary>
     public static GameContent Load(ContentRoot content, LevelGridsConfig? levelGrids = null)
@@ -33,6 +35,8 @@ public sealed record GameContent(
             materials,
             ConfigLoader.LoadColorSchemes(content, materials),
             ConfigLoader.LoadStore(content),
-            ConfigLoader.LoadUIAsset(content));
+            ConfigLoader.LoadUIAsset(content),
+            ConfigLoader.LoadSounds(content),
+            ConfigLoader.LoadVibrations(content));
     }
 }
