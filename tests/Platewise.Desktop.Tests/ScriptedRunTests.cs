@@ -135,7 +135,10 @@ public sealed class ScriptedRunTests(ITestOutputHelper output) : IDisposable
         Assert.Equal(4, burgers.RootElement.GetProperty("level").GetProperty("productsLeft").GetInt32());
 
         using var won = Snapshot(folder, "won.json");
-        Assert.Equal(1, won.RootElement.GetProperty("prefs").GetProperty("Level").GetInt32());
+        // The round is over and counted; the level counter rises only when the player continues.
+        Assert.Equal(1, won.RootElement.GetProperty("prefs").GetProperty("RoundsPlayed").GetInt32());
+        Assert.Equal(0, won.RootElement.GetProperty("prefs").GetProperty("Level").GetInt32());
+        Assert.Equal("UIWRoundEnd", won.RootElement.GetProperty("window").GetString());
         var end = won.RootElement.GetProperty("level");
         Assert.Equal(0, end.GetProperty("productsLeft").GetInt32());
         Assert.False(end.GetProperty("canHandleClick").GetBoolean());

@@ -60,6 +60,14 @@ internal sealed class GameRig : IDisposable
         return (T)CurrentWindow!;
     }
 
+    /// <summary>Runs until a round is played in the gameplay window and the boot's fade-in has let input through.</summary>
+    public UIWGameplay WaitForPlay()
+    {
+        var window = WaitForWindow<UIWGameplay>();
+        Host.Advance(1.1);
+        return window;
+    }
+
     /// <summary>The object of that name under an entity.</summary>
     public static GameObject Find(UIEntity entity, string name) =>
         entity.GetComponentsInChildren<RectTransform>(includeInactive: true).First(rect => rect.GameObject.Name == name).GameObject;

@@ -31,7 +31,7 @@ public sealed class UIWRoundEndTemplate : GameObjectTemplate
         var rewardText = UiKit.Label(reward, "50", 110f, UiKit.TextColor);
 
         var lose = UiKit.Stretched("LoseVariant", card.Transform);
-        Title(lose, "Out of room!");
+        Title(lose, "Level failed");
         var level = UiKit.Placed("LoseLevelText", lose.Transform, UiKit.Centre, new Vector2(0f, 20f), new Vector2(700f, 150f));
         var levelText = UiKit.Label(level, string.Empty, 96f, UiKit.MutedText);
 
