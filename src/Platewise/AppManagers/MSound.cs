@@ -35,19 +35,10 @@ public sealed class MSound : Manager<MSound>
     /// <summary>Plays the configured sound of the type; a type or clip left out of the configuration is logged.</summary>
     public void PlaySound(SoundTypes type)
     {
-        if (_config is null || !_config.Sounds.TryGetValue(type, out var parameters))
+        if (Configured(_config?.Sounds, type, "sound") is { Clip: { } clip } parameters)
         {
-            EngineLog.Error($"[SoundManager]: {type} sound is missing");
-            return;
+            PlaySound(clip, parameters.Volume);
         }
-
-        if (parameters.Clip is null)
-        {
-            EngineLog.Error("[SoundManager]: sound audio clip is missing");
-            return;
-        }
-
-        PlaySound(parameters.Clip, parameters.Volume);
     }
 
     /// <summary>Plays the clip once on the sound source at the volume scale, if sound is on.</summary>
@@ -66,26 +57,14 @@ public sealed class MSound : Manager<MSound>
     /// </summary>
     public void PlayMusic(MusicTypes type)
     {
-        if (_config is null || !_config.Music.TryGetValue(type, out var parameters))
-        {
-            EngineLog.Error($"[SoundManager]: {type} music is missing");
-            return;
-        }
-
-        if (parameters.Clip is null)
-        {
-            EngineLog.Error("[SoundManager]: music audio clip is missing");
-            return;
-        }
-
-        if (_musicSource is null)
+        if (Configured(_config?.Music, type, "music") is not { Clip: { } clip } parameters || _musicSource is null)
         {
             return;
         }
 
-        if (_musicSource.Clip != parameters.Clip)
+        if (_musicSource.Clip != clip)
         {
-            _musicSource.Clip = parameters.Clip;
+            _musicSource.Clip = clip;
             _musicSource.Volume = parameters.Volume;
             _musicSource.Loop = true;
         }
@@ -133,6 +112,25 @@ public sealed class MSound : Manager<MSound>
         }
 
         ui.UiButtonClicked.Subscribe(() => PlaySound(SoundTypes.UIButtonClick)).AddTo(LifetimeDisposables);
+    }
+
+    // The entry of the type when it has a clip; a missing entry or clip is logged ("sound" or "music" names the kind).
+    private static AudioClipParameters? Configured<TType>(IReadOnlyDictionary<TType, AudioClipParameters>? entries, TType type, string kind)
+        where TType : struct, Enum
+    {
+        if (entries is null || !entries.TryGetValue(type, out var parameters))
+        {
+            EngineLog.Error($"[SoundManager]: {type} {kind} is missing");
+            return null;
+        }
+
+        if (parameters.Clip is null)
+        {
+            EngineLog.Error($"[SoundManager]: {kind} audio clip is missing");
+            return null;
+        }
+
+        return parameters;
     }
 
     private static bool IsMissing(object? reference, string message)
