@@ -1,3 +1,4 @@
+using Corvane.Engine.Hosting;
 using Corvane.Engine.Input;
 using Corvane.Engine.Loop;
 using Corvane.Engine.Reactive;
@@ -70,6 +71,7 @@ public sealed class AppCore : MBWithLog
         AppInitialized.Value = true;
         _publisherServices?.Setup();
         await UIM.OpenWindow<UIWMain>();
+        RunMilestones.MainMenuShown();
         await UIM.FadeOut(FadeInSeconds);
         UIM.SetFadeColor(Color.Black);
     }

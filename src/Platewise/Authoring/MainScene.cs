@@ -11,6 +11,7 @@ using Corvane.Platewise.Systems;
 using Loomkit.Core.OperationsCore;
 using Loomkit.Core.UI;
 using Loomkit.Core.UI.Manager;
+using Loomkit.Modules.Input;
 
 namespace Corvane.Platewise.Authoring;
 
@@ -22,28 +23,33 @@ public static class MainScene
 {
     public const string Name = "MainScene";
 
+    public const string InputSurfaceName = "InputSurface";
+
     /// <summary>The camera shows 10.8 x 19.2 world units, the 1080 x 1920 reference at 100 pixels a unit.</summary>
     public const float CameraSize = 9.6f;
 
     public static void Build(GameContent content, TemplateCatalog templates, MainSceneSettings settings)
     {
+        ArgumentNullException.ThrowIfNull(content);
         ArgumentNullException.ThrowIfNull(settings);
-        BuildPlay(content, templates, settings.RoundShortcuts);
+        var (ui, inputSurface) = BuildUI(content.UI.Resolve(templates));
+        BuildPlay(content, templates, settings.RoundShortcuts, inputSurface);
         BuildBoot(settings);
-        BuildUI(content.UI.Resolve(templates));
+        ui.SetActive(true);
     }
 
     /// <summary>
-    /// What level play needs without the boot and the screens: the camera, the scenery, the operations, every
-    /// manager and the colour-scheme systems. Nothing loads a level or starts a round by itself.
+    /// What level play needs without the boot and the screens: the camera, the scenery, the operations, the
+    /// managers and the colour-scheme systems; the input manager only with an input surface to listen on.
+    /// Nothing loads a level or starts a round by itself.
     /// </summary>
-    public static void BuildPlay(GameContent content, TemplateCatalog templates, bool roundShortcuts)
+    public static void BuildPlay(GameContent content, TemplateCatalog templates, bool roundShortcuts, Image? inputSurface = null)
     {
         ArgumentNullException.ThrowIfNull(content);
         var camera = BuildCamera();
         Scenery.Build(content.Materials);
         BuildOperations(content);
-        BuildManagers(content, templates, camera, roundShortcuts);
+        BuildManagers(content, templates, camera, roundShortcuts, inputSurface);
         BuildSystems();
     }
 
@@ -77,7 +83,7 @@ public static class MainScene
     }
 
     // Managers are configured while their object is inactive, so each initialises with its settings in place.
-    private static void BuildManagers(GameContent content, TemplateCatalog templates, Camera camera, bool roundShortcuts)
+    private static void BuildManagers(GameContent content, TemplateCatalog templates, Camera camera, bool roundShortcuts, Image? inputSurface)
     {
         var managers = new GameObject("Managers");
         managers.SetActive(false);
@@ -93,6 +99,11 @@ public static class MainScene
         managers.AddComponent<MAds>();
         managers.AddComponent<MSound>().Configure(content.Sounds, AudioSourceUnder(managers, "MusicSource"), AudioSourceUnder(managers, "SoundSource"));
         managers.AddComponent<MVibrations>().Configure(content.Vibrations);
+        if (inputSurface is not null)
+        {
+            managers.AddComponent<MInput>().InputImage = inputSurface;
+        }
+
         managers.SetActive(true);
     }
 
@@ -110,16 +121,28 @@ public static class MainScene
         systems.AddComponent<CSColorSchemePictureSprite>();
     }
 
-    private static void BuildUI(UIConfig uiConfig)
+    /// <summary>
+    /// The UI canvas, left inactive: the input manager's full-screen surface is its first child, so the UI
+    /// manager's window and panel containers, made after it, lie above it and take every press on a button.
+    /// </summary>
+    private static (GameObject Canvas, Image InputSurface) BuildUI(UIConfig uiConfig)
     {
         var ui = GameObject.CreateUI("UI");
         ui.SetActive(false);
         ui.AddComponent<CanvasScaler>().MatchWidthOrHeight = 0.5f;
         ui.AddComponent<Canvas>();
+        var surface = GameObject.CreateUI(InputSurfaceName);
+        var rect = surface.RectTransform;
+        rect.SetParent(ui.Transform, worldPositionStays: false);
+        rect.AnchorMin = Vector2.Zero;
+        rect.AnchorMax = Vector2.One;
+        rect.SizeDelta = Vector2.Zero;
+        var image = surface.AddComponent<Image>();
+        image.Color = Color.Clear;
         var manager = ui.AddComponent<UIManager>();
         manager.UIConfig = uiConfig;
         manager.StartFaded = true;
         manager.StartFadeColor = Color.FromHex("#FFF4E0");
-        ui.SetActive(true);
+        return (ui, image);
     }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Corvane.Engine.Diagnostics;
 using Corvane.Engine.Input;
 using Corvane.Engine.Objects;
@@ -11,6 +12,7 @@ using Corvane.Platewise.Authoring;
 using Corvane.Platewise.UI;
 using Loomkit.Core.ManagersCore;
 using Loomkit.Core.OperationsCore;
+using Loomkit.Modules.Input;
 using Boot = Corvane.Platewise.AppCore.AppCore;
 
 namespace Corvane.Platewise.Tests.AppCore;
@@ -157,11 +159,33 @@ public sealed class BootTests
         Assert.Equal(0f, boot.UI!.FadeAlpha);
     }
 
+    [Fact]
+    public void The_input_surface_hears_a_tap_beside_the_buttons_but_never_takes_a_buttons_press()
+    {
+        using var boot = PlayingRig();
+        var input = Managers.Resolve<MInput>()!;
+        var taps = 0;
+        using var counting = input.OnTap.Subscribe(() => taps++);
+
+        // Between the table and the grid nothing but the surface lies under the pointer.
+        boot.Host.Tap(540f, 960f);
+        Assert.Equal(1, taps);
+
+        var restart = boot.CurrentWindow!.GetComponentsInChildren<RectTransform>(includeInactive: false).First(rect => rect.GameObject.Name == "RestartButton");
+        Span<Vector3> corners = stackalloc Vector3[4];
+        restart.GetWorldCorners(corners);
+        var centre = (corners[0] + corners[2]) / 2f;
+        boot.Host.Tap(centre.X, centre.Y);
+        boot.Host.RunUntil(() => boot.CurrentWindow is UIWMain, maxFrames: 120);
+
+        Assert.Equal(1, taps);
+    }
+
     /// <summary>Booted, and the round the main menu starts by itself is running.</summary>
     private static BootRig PlayingRig()
     {
         var boot = new BootRig();
-        boot.Host.RunUntil(() => boot.CurrentWindow is UIWGameplay && boot.UI!.FadeAlpha == 0f, maxFrames: 600);
+        boot.Host.RunUntil(() => boot.CurrentWindow is UIWGameplay && !boot.UI!.IsFadeBlockingInput, maxFrames: 600);
         return boot;
     }
 }

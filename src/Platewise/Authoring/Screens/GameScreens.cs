@@ -16,6 +16,7 @@ public static class GameScreens
         new UIPMoneyIndicatorTemplate(),
         new UIPSettingsTemplate(),
         new UIPRoundProgressTemplate(),
+        new UIPJoystickTemplate(),
     ];
 
     public static TemplateCatalog AddTo(TemplateCatalog catalog)
