@@ -15,14 +15,19 @@ internal sealed class BootRig : IDisposable
 {
     public static readonly LevelGridItem Small = new(1, "111\n222", 5, "12");
 
-    public BootRig()
+    /// <param name="afterBuild">Runs right after "MainScene" is built, before its first frame.</param>
+    public BootRig(Action? afterBuild = null)
     {
         Host = new TestHost();
         Host.SetScreenSize(1080, 1920);
         var content = GameContent.Load(ShippedContent.Root) with { LevelGrids = new LevelGridsConfig([Small]) };
         var settings = new MainSceneSettings(Publisher, RoundShortcuts: true, KeepLogging: false);
         Host.Runtime.Scenes.Register(LoadingScene.Name, LoadingScene.Build);
-        Host.Runtime.Scenes.Register(MainScene.Name, () => MainScene.Build(content, GameTemplates.Create(content.Materials), settings));
+        Host.Runtime.Scenes.Register(MainScene.Name, () =>
+        {
+            MainScene.Build(content, GameTemplates.Create(content.Materials), settings);
+            afterBuild?.Invoke();
+        });
         Host.Await(Host.Runtime.Scenes.LoadSceneAsync(LoadingScene.Name));
         Loader = EngineObject.FindObjectOfType<AppLoader>()!;
         Caption = Loader.GetComponentInChildren<Text>()!;

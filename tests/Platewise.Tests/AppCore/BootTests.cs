@@ -79,6 +79,23 @@ public sealed class BootTests
         Assert.False(boot.Host.Logs.Contains(LogSeverity.Warning, string.Empty) || boot.Host.Logs.Contains(LogSeverity.Error, string.Empty));
     }
 
+    [Fact]
+    public void Without_levels_in_the_menu_the_boot_loads_none_and_the_round_loads_it_under_a_fade()
+    {
+        using var boot = new BootRig(afterBuild: () => EngineObject.FindObjectOfType<AppParameters>()!.Configure(loadLevelInMenu: false));
+        boot.Host.RunUntil(() => boot.CurrentWindow is UIWMain, maxFrames: 300);
+        var world = Managers.Resolve<MWorld>()!;
+        var levelAtMenu = world.CurrentLevel.Value is not null;
+        var loaded = boot.Host.RunUntil(() => world.CurrentLevel.Value is not null, maxFrames: 120);
+        boot.Host.RunUntil(() => boot.CurrentWindow is UIWGameplay, maxFrames: 120);
+
+        // The menu starts the round at once; the round waits for its half-second fade, then loads.
+        Assert.False(levelAtMenu);
+        Assert.True(Boot.AppInitialized.Value);
+        Assert.InRange(loaded, 29, 33);
+        Assert.False(world.LevelLoaded.Value);
+    }
+
     [Theory]
     [InlineData(true, false, true)]
     [InlineData(false, false, false)]
