@@ -22,6 +22,9 @@ public sealed class RoundFlowScriptTests(ITestOutputHelper output) : IDisposable
         AssertRoundEnd(runs["round-end.json"], (0, 0, 1));
         Assert.Equal(0, Level(runs["round-end.json"]).GetProperty("productsLeft").GetInt32());
         AssertRunning(runs["next-round.json"], (1, 50, 1));
+
+        // The reward of 50 flies as 20 coins of at most 3 each.
+        Assert.Contains(HeadlessLog(), line => line.Contains("RewardPerHit: 3", StringComparison.Ordinal));
     }
 
     [SkippableTheory]
@@ -86,6 +89,8 @@ public sealed class RoundFlowScriptTests(ITestOutputHelper output) : IDisposable
     private static JsonElement Cell(JsonElement level, int x, int y) =>
         level.GetProperty("cells").EnumerateArray().Single(cell => cell.GetProperty("x").GetInt32() == x && cell.GetProperty("y").GetInt32() == y);
 
+    private string[] HeadlessLog() => File.ReadAllLines(Path.Combine(_folder, "headless", "run.log"));
+
     private static JsonElement Level(JsonDocument snapshot) => snapshot.RootElement.GetProperty("level");
 
     private static (int Level, int Money, int RoundsPlayed) Counters(JsonDocument snapshot)
@@ -129,12 +134,17 @@ public sealed class RoundFlowScriptTests(ITestOutputHelper output) : IDisposable
         string[] arguments =
         [
             "--script", Path.Combine(scripts, script + ".txt"), "--levels", Path.Combine(scripts, levels), "--dev-keys",
-            "--seed", "7", "--data-dir", Path.Combine(folder, "data"), "--screenshot-dir", folder,
+            "--seed", "7", "--data-dir", Path.Combine(folder, "data"), "--screenshot-dir", folder, "--log", Path.Combine(folder, "run.log"),
         ];
         var code = window
             ? await WindowProcess.Run(output, folder, [.. arguments, "--size", "360x640"])
             : await WindowProcess.RunHeadless(output, folder, arguments);
         Assert.Equal(0, code);
+
+        // Headless, only the scripts' screenshots are missed; a window may also miss an audio device.
+        Assert.DoesNotContain(File.ReadAllLines(Path.Combine(folder, "run.log")), line =>
+            line.StartsWith("[Error]", StringComparison.Ordinal)
+            || (!window && line.StartsWith("[Warning]", StringComparison.Ordinal) && !line.EndsWith("script: no screenshot in headless runs", StringComparison.Ordinal)));
         return folder;
     }
 }

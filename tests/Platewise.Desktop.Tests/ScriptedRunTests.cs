@@ -84,7 +84,7 @@ public sealed class ScriptedRunTests(ITestOutputHelper output) : IDisposable
         File.WriteAllText(levels, "Id,GridData,TableSlots,Orders\n1,\"1234\n1234\n1234\",5,1234\n");
         var folder = Folder("four");
         var script = Path.Combine(folder, "run.txt");
-        File.WriteAllText(script, $"wait 0.25\ndump {folder}/spawning.json\nwait 2.75\ntap-cell 1 2\nwait 2\ndump {folder}/tabled.json\n");
+        File.WriteAllText(script, $"wait 0.3\ndump {folder}/spawning.json\nwait 2.7\ntap-cell 1 2\nwait 2\ndump {folder}/tabled.json\n");
 
         Assert.Equal(0, DesktopApp.Run(new DesktopOptions(540, 960, true, null, null, Folder("four-data"), 7, null, levels, script)));
 

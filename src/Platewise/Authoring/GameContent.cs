@@ -18,7 +18,9 @@ public sealed record GameContent(
     MaterialCatalog Materials,
     ColorSchemesConfig ColorSchemes,
     StoreConfig Store,
-    UIConfigAsset UI)
+    UIConfigAsset UI,
+    SoundsConfig Sounds,
+    VibrationsConfig Vibrations)
 {
     /// <summary>
     /// Reads the shipped assets, or the given level table in place of the shipped one; the level list is built
@@ -37,7 +39,9 @@ public sealed record GameContent(
             materials,
             ConfigLoader.LoadColorSchemes(content, materials),
             ConfigLoader.LoadStore(content),
-            ConfigLoader.LoadUIAsset(content));
+            ConfigLoader.LoadUIAsset(content),
+            ConfigLoader.LoadSounds(content),
+            ConfigLoader.LoadVibrations(content));
     }
 
     /// <summary>This content playing another level table, with the level list built for it.</summary>

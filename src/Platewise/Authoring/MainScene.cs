@@ -1,4 +1,5 @@
 using System.Numerics;
+using Corvane.Engine.Audio;
 using Corvane.Engine.Objects;
 using Corvane.Engine.Rendering;
 using Corvane.Engine.UI;
@@ -97,13 +98,21 @@ public static class MainScene
         cameraManager.MainCamera = camera;
         cameraManager.FitReferenceSize = true;
         managers.AddComponent<MAds>();
-        managers.AddComponent<MVibrations>();
+        managers.AddComponent<MSound>().Configure(content.Sounds, AudioSourceUnder(managers, "MusicSource"), AudioSourceUnder(managers, "SoundSource"));
+        managers.AddComponent<MVibrations>().Configure(content.Vibrations);
         if (inputSurface is not null)
         {
             managers.AddComponent<MInput>().InputImage = inputSurface;
         }
 
         managers.SetActive(true);
+    }
+
+    private static AudioSource AudioSourceUnder(GameObject parent, string name)
+    {
+        var holder = new GameObject(name);
+        holder.Transform.SetParent(parent.Transform);
+        return holder.AddComponent<AudioSource>();
     }
 
     private static void BuildSystems()

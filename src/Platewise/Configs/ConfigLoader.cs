@@ -21,6 +21,8 @@ public static class ConfigLoader
     public const string StoreConfigPath = "config/StoreConfig.json";
     public const string LevelGridsPath = "levels/levels.csv";
     public const string UIConfigPath = "config/UIConfig.json";
+    public const string SoundsConfigPath = "config/SoundsConfig.json";
+    public const string VibrationsConfigPath = "config/VibrationsConfig.json";
 
     public static DevConfig LoadDev(ContentRoot content) => content.LoadJson<DevConfig>(DevConfigPath);
 
@@ -47,6 +49,18 @@ public static class ConfigLoader
         options.Converters.Add(new ColorSchemeAssetConverter(content, materials));
         return content.LoadJson<ColorSchemesConfig>(ColorSchemesConfigPath, options).WithConsistentValues();
     }
+
+    /// <summary>The music and sound clips, each read from the content path it is given by.</summary>
+    public static SoundsConfig LoadSounds(ContentRoot content)
+    {
+        ArgumentNullException.ThrowIfNull(content);
+        var options = new JsonSerializerOptions(JsonContent.Options);
+        options.Converters.Add(new AudioClipConverter(content));
+        return content.LoadJson<SoundsConfig>(SoundsConfigPath, options).WithConsistentValues();
+    }
+
+    public static VibrationsConfig LoadVibrations(ContentRoot content) =>
+        content.LoadJson<VibrationsConfig>(VibrationsConfigPath).WithConsistentValues();
 
     /// <summary>The store link settings; a package name or host that could not make a store address is refused.</summary>
     public static StoreConfig LoadStore(ContentRoot content)
