@@ -23,7 +23,7 @@ internal sealed class BootRig : IDisposable
 
         // A player past the first-level tutorial, whose overlay would take the presses these tests make.
         Host.Preferences.SetInt("TutorialCompleted", 1);
-        var content = GameContent.Load(ShippedContent.Root) with { LevelGrids = new LevelGridsConfig([Small]) };
+        var content = GameContent.Load(ShippedContent.Root).WithLevelGrids(new LevelGridsConfig([Small]));
         var settings = new MainSceneSettings(Publisher, RoundShortcuts: true, KeepLogging: false);
         Host.Runtime.Scenes.Register(LoadingScene.Name, LoadingScene.Build);
         Host.Runtime.Scenes.Register(MainScene.Name, () =>

@@ -37,7 +37,7 @@ internal sealed class GameRig : IDisposable
         }
 
         var items = records.Length == 0 ? [Small] : records;
-        var content = GameContent.Load(ShippedContent.Root) with { LevelGrids = new LevelGridsConfig(items) };
+        var content = GameContent.Load(ShippedContent.Root).WithLevelGrids(new LevelGridsConfig(items));
         content = adjust?.Invoke(content) ?? content;
         var templates = GameTemplates.Create(content.Materials);
         var settings = new MainSceneSettings(new QuietPublisher(), RoundShortcuts: true, KeepLogging: true);
