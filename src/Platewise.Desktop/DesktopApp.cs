@@ -14,9 +14,7 @@ namespace Corvane.Platewise.Desktop;
 /// <summary>
 /// Runs the game with parsed options. Everything that can refuse the start does so before anything is written
 /// (a level table given with <c>--levels</c>, a script given with <c>--script</c>, the data folder and the log
-/// file paths, another copy holding the data folder), on standard error with exit code 2; a content file that
-/// cannot be loaded (a configuration asset, the shipped level table) is refused the same way once the log is
-/// open, before any window. Then the log file,
+/// file paths, another copy holding the data folder), on standard error with exit code 2. Then the log file,
 /// the saved progress and the seed are set up, and the window or the headless host runs, with the data folder
 /// locked until it ends.
 /// </summary>
@@ -26,8 +24,12 @@ internal static class DesktopApp
 
     public static int Run(DesktopOptions options) => Run(options, Console.Error);
 
-    public static int Run(DesktopOptions options, TextWriter error)
+    public static int Run(DesktopOptions options, TextWriter error) => Run(options, error, ContentLocation.Root);
+
+    /// <summary>Runs on the given content folder; a missing or malformed configuration file is refused before any window opens.</summary>
+    public static int Run(DesktopOptions options, TextWriter error, ContentRoot contentRoot)
     {
+        ArgumentNullException.ThrowIfNull(contentRoot);
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(error);
         LevelGridsConfig? levels = null;
@@ -69,11 +71,25 @@ internal static class DesktopApp
 
         using (folderLock)
         {
-            return Play(options, levels, script, dataFolder, logPath, error);
+            return Play(options, levels, script, dataFolder, logPath, contentRoot, error);
         }
     }
 
-    private static int Play(DesktopOptions options, LevelGridsConfig? levels, IReadOnlyList<ScriptCommand>? script, string dataFolder, string? logPath, TextWriter error)
+    /// <summary>The configuration assets, or null with the file and the position of the fault on <paramref name="error"/>.</summary>
+    private static GameContent? LoadContent(ContentRoot contentRoot, LevelGridsConfig? levels, TextWriter error)
+    {
+        try
+        {
+            return GameContent.Load(contentRoot, levels);
+        }
+        catch (ContentLoadException refused)
+        {
+            error.WriteLine(refused.Message);
+            return null;
+        }
+    }
+
+    private static int Play(DesktopOptions options, LevelGridsConfig? levels, IReadOnlyList<ScriptCommand>? script, string dataFolder, string? logPath, ContentRoot contentRoot, TextWriter error)
     {
         // The log first, so that what opening the saved progress reports reaches it.
         using var logFile = logPath is null ? null : new FileLogSink(logPath);
@@ -91,16 +107,8 @@ internal static class DesktopApp
                 GameRandom.SeedGlobal(seed);
             }
 
-            GameContent content;
-            try
+            if (LoadContent(contentRoot, levels, error) is not { } content)
             {
-                content = GameContent.Load(ContentLocation.Root, levels);
-            }
-            catch (ContentLoadException refusal)
-            {
-                // A broken shipped file is refused before any window opens, like a bad file given on the command line.
-                Log.Error(refusal.Message);
-                error.WriteLine(refusal.Message);
                 return DesktopCommandLine.UsageExitCode;
             }
 

@@ -2,19 +2,15 @@ namespace Corvane.Platewise.Reliability;
 
 /// <summary>
 /// How a script reaches, plays and leaves a round of the game as it is built now, and how a run tells what
-/// happened: the one piece to change when the way into a level changes. Today the level playground starts
-/// each round by itself, reloads the level two seconds after a round ends, raises <c>Level</c> when a round is
-/// won and pays nothing. With menus, the lines around a round become button taps (<c>tap-button PlayButton</c>,
-/// <c>tap-button ContinueButton</c>), the won-round marker the round end's, and <see cref="RewardPerWin"/> the
-/// configured <c>rewardPerLevel</c>.
+/// happened: the one piece to change when the way into a level changes. The main menu starts every round by
+/// itself; a won or lost round ends in the round end window, whose continue button pays a won level's reward
+/// (coin by coin, into <c>Money</c>), raises <c>Level</c> and returns to the menu, which starts the next round.
+/// The window logs the reward per coin when it opens on a won round: that line marks a win.
 /// </summary>
 public static class GameFlow
 {
-    /// <summary>Game seconds for the first level to load and its first customer to walk in.</summary>
-    public const double FirstRoundSeconds = 3;
-
-    /// <summary>Game seconds after a round ends until the next one's first customer stands ready.</summary>
-    public const double BetweenRoundsSeconds = 4;
+    /// <summary>Game seconds for the loading screen, the menu and the first round's first customer.</summary>
+    public const double FirstRoundSeconds = 5;
 
     /// <summary>Game seconds after a tap that fills no tray: long enough for the flight to start.</summary>
     public const double TapSeconds = 0.5;
@@ -22,14 +18,8 @@ public static class GameFlow
     /// <summary>Game seconds per customer a tap sends on: the last flight, the walk off and the next walk in.</summary>
     public const double CustomerSeconds = 3.5;
 
-    /// <summary>What one won round adds to <c>Money</c> once its claim has completed.</summary>
-    public const int RewardPerWin = 0;
-
-    /// <summary>The log text of a won round, written just before <c>Level</c> rises.</summary>
-    public const string WonMarker = "Level won.";
-
-    /// <summary>The log text of a lost round.</summary>
-    public const string LostMarker = "Level lost.";
+    /// <summary>The log text of a won round, written when its round end window opens, before the claim.</summary>
+    public const string WonMarker = "RewardPerHit";
 
     /// <summary>The script lines that play the rounds one after another from a fresh start of the game.</summary>
     public static IEnumerable<string> Script(IEnumerable<RoundPlan> rounds)
@@ -45,7 +35,14 @@ public static class GameFlow
                 yield return FormattableString.Invariant($"wait {TapSeconds + (tap.CustomersServed * CustomerSeconds)}");
             }
 
-            yield return FormattableString.Invariant($"wait {BetweenRoundsSeconds}");
+            // The round end window opens after a short pause; a second press finds it if the first came early.
+            yield return "wait 2";
+            yield return "tap-button ContinueButton";
+            yield return "wait 1.5";
+            yield return "tap-button ContinueButton";
+
+            // The coins fly, the menu shows and starts the next round, its first customer walks in.
+            yield return "wait 6";
         }
     }
 }

@@ -132,8 +132,8 @@ public sealed class KillHarness(string dataFolder, int seed, string signal, Roun
         }
 
         var paid = after.Money - before.Money;
-        var partial = signal == "KILL" ? GameFlow.RewardPerWin : 0;
-        if (paid < rise * GameFlow.RewardPerWin || paid > (rise * GameFlow.RewardPerWin) + partial)
+        var partial = signal == "KILL" ? planner.RewardPerWin : 0;
+        if (paid < rise * planner.RewardPerWin || paid > (rise * planner.RewardPerWin) + partial)
         {
             yield return $"Money went from {before.Money} to {after.Money} while Level rose by {rise}";
         }

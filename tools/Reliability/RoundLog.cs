@@ -2,12 +2,10 @@ using Corvane.Engine.Diagnostics;
 
 namespace Corvane.Platewise.Reliability;
 
-/// <summary>A log sink that counts won and lost rounds by their markers and keeps every error line's text with its count.</summary>
+/// <summary>A log sink that counts won rounds by their marker and keeps every error line's text with its count.</summary>
 public sealed class RoundLog : ILogSink
 {
     public int Wins { get; private set; }
-
-    public int Losses { get; private set; }
 
     /// <summary>Error lines by text (the first line of each), with how often each was written.</summary>
     public Dictionary<string, int> Errors { get; } = new(StringComparer.Ordinal);
@@ -20,10 +18,6 @@ public sealed class RoundLog : ILogSink
         if (entry.Message.Contains(GameFlow.WonMarker, StringComparison.Ordinal))
         {
             Wins++;
-        }
-        else if (entry.Message.Contains(GameFlow.LostMarker, StringComparison.Ordinal))
-        {
-            Losses++;
         }
         else if (entry.Severity == LogSeverity.Error)
         {

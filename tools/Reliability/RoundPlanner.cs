@@ -25,6 +25,7 @@ public sealed class RoundPlanner
     {
         ArgumentNullException.ThrowIfNull(content);
         (_table, _levels) = (content.LevelGrids, content.Levels);
+        RewardPerWin = content.Core.rewardPerLevel;
         if (_levels.WhenAllLevelsCompletedChoose is not (LevelsConfig.OnAllCompletedChoose.LoopAll or LevelsConfig.OnAllCompletedChoose.LoopInterval))
         {
             throw new InvalidOperationException($"past its level list the game chooses levels by {_levels.WhenAllLevelsCompletedChoose}; a script can only follow a looping rule");
@@ -32,6 +33,9 @@ public sealed class RoundPlanner
 
         _recordOfTemplate = Enumerable.Range(0, _table.Items.Count).ToDictionary(LevelList.TemplateName, record => record);
     }
+
+    /// <summary>What a won round's completed claim adds to <c>Money</c>.</summary>
+    public int RewardPerWin { get; }
 
     public RoundPlan Win(int level)
     {

@@ -4,6 +4,7 @@ using Corvane.Engine.Diagnostics;
 using Corvane.Engine.Hosting;
 using Corvane.Engine.Storage;
 using Corvane.Platewise.Authoring;
+using Corvane.Platewise.Desktop;
 using Corvane.Platewise.Desktop.Automation;
 using Corvane.Platewise.Desktop.Hosts;
 
@@ -40,14 +41,14 @@ public static class Soak
             }
 
             using var host = new GameHost(new GameHostSettings { SteppedFrameSeconds = HeadlessHost.FrameSeconds });
-            GameScenes.Start(host.Runtime, content);
+            GameScenes.Start(host.Runtime, content, new MainSceneSettings(new DesktopPublisherServices(), RoundShortcuts: false, KeepLogging: true));
             _ = new ScriptRunner(host, commands, window: null, screenshotDirectory: null);
             var sampler = new SoakSampler(host, rounds, blockLevels, progress);
             host.Run();
             sampler.Finish();
 
             var saved = new SavedCounters(store.GetInt("Level"), store.GetInt("RoundsPlayed"), store.GetInt("Money"));
-            return new SoakReport(plans.Count(plan => plan.Wins), plans.Count(plan => !plan.Wins), rounds, saved, sampler.Blocks);
+            return new SoakReport(plans.Count(plan => plan.Wins), plans.Count(plan => !plan.Wins), planner.RewardPerWin, rounds, saved, sampler.Blocks);
         }
         finally
         {
@@ -104,7 +105,6 @@ public static class Soak
             _frames.Sort();
             var block = new SoakBlock(
                 _rounds.Wins,
-                _rounds.Losses,
                 Environment.WorkingSet / (1024d * 1024d),
                 GC.GetTotalMemory(forceFullCollection: false) / (1024d * 1024d),
                 _frames[_frames.Count / 2],
@@ -122,24 +122,24 @@ public static class Soak
 public sealed record SavedCounters(int Level, int RoundsPlayed, int Money);
 
 /// <summary>One block of won levels: the counts so far, memory at its end (MiB) and its frames' times (ms).</summary>
-public sealed record SoakBlock(int Wins, int Losses, double WorkingSetMB, double ManagedMB, double FrameMedianMs, double FrameP99Ms, int Frames, double WallSeconds);
+public sealed record SoakBlock(int Wins, double WorkingSetMB, double ManagedMB, double FrameMedianMs, double FrameP99Ms, int Frames, double WallSeconds);
 
 /// <summary>What the soak planned, what the log reported, what was saved, and the blocks.</summary>
-public sealed record SoakReport(int PlannedWins, int PlannedLosses, RoundLog Rounds, SavedCounters Saved, IReadOnlyList<SoakBlock> Blocks)
+public sealed record SoakReport(int PlannedWins, int PlannedLosses, int RewardPerWin, RoundLog Rounds, SavedCounters Saved, IReadOnlyList<SoakBlock> Blocks)
 {
     /// <summary>Working-set growth from the end of the first block to the highest later sample, in MiB.</summary>
     public double WorkingSetGrowthMB => Blocks.Count < 2 ? 0 : Blocks.Skip(1).Max(block => block.WorkingSetMB) - Blocks[0].WorkingSetMB;
 
     public IEnumerable<string> Problems()
     {
-        if (Rounds.Wins != PlannedWins || Rounds.Losses != PlannedLosses)
+        if (Rounds.Wins != PlannedWins)
         {
-            yield return $"the log reports {Rounds.Wins} won and {Rounds.Losses} lost rounds; the script plays {PlannedWins} and {PlannedLosses}";
+            yield return $"the log reports {Rounds.Wins} won rounds; the script plays {PlannedWins}";
         }
 
-        if (Saved.Level != Rounds.Wins || Saved.RoundsPlayed != Rounds.Wins + Rounds.Losses || Saved.Money != Rounds.Wins * GameFlow.RewardPerWin)
+        if (Saved.Level != PlannedWins || Saved.RoundsPlayed != PlannedWins + PlannedLosses || Saved.Money != PlannedWins * RewardPerWin)
         {
-            yield return $"saved Level {Saved.Level}, RoundsPlayed {Saved.RoundsPlayed}, Money {Saved.Money} do not match {Rounds.Wins} won and {Rounds.Losses} lost rounds";
+            yield return $"saved Level {Saved.Level}, RoundsPlayed {Saved.RoundsPlayed}, Money {Saved.Money} do not match {PlannedWins} won and {PlannedLosses} lost rounds";
         }
 
         if (Rounds.Exceptions > 0)

@@ -16,7 +16,11 @@ public sealed record GameContent(
     LevelGridsConfig LevelGrids,
     DynamicDifficultyConfig DynamicDifficulty,
     MaterialCatalog Materials,
-    ColorSchemesConfig ColorSchemes)
+    ColorSchemesConfig ColorSchemes,
+    StoreConfig Store,
+    UIConfigAsset UI,
+    SoundsConfig Sounds,
+    VibrationsConfig Vibrations)
 {
     /// <summary>
     /// Reads the shipped assets, or the given level table in place of the shipped one; the level list is built
@@ -33,7 +37,11 @@ public sealed record GameContent(
             grids,
             ConfigLoader.LoadDynamicDifficulty(content),
             materials,
-            ConfigLoader.LoadColorSchemes(content, materials));
+            ConfigLoader.LoadColorSchemes(content, materials),
+            ConfigLoader.LoadStore(content),
+            ConfigLoader.LoadUIAsset(content),
+            ConfigLoader.LoadSounds(content),
+            ConfigLoader.LoadVibrations(content));
     }
 
     /// <summary>This content playing another level table, with the level list built for it.</summary>

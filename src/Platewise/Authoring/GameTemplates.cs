@@ -1,3 +1,4 @@
+using Corvane.Platewise.Authoring.Screens;
 using Corvane.Platewise.Core;
 
 namespace Corvane.Platewise.Authoring;
@@ -8,7 +9,7 @@ public static class GameTemplates
     /// <summary>The templates, drawing the scenery with the given shared materials.</summary>
     public static TemplateCatalog Create(MaterialCatalog materials)
     {
-        var catalog = new TemplateCatalog();
+        var catalog = GameScreens.AddTo(new TemplateCatalog());
         return catalog
             .Add(new CellTemplate())
             .Add(new ProductTemplate())

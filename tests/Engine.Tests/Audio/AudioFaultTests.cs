@@ -8,7 +8,7 @@ namespace Corvane.Engine.Tests.Audio;
 public sealed class AudioFaultTests : IDisposable
 {
     private readonly TestHost _host = new();
-    private readonly RecordingAudioDevice _device = new();
+    private readonly FailingAudioDevice _device = new();
 
     public AudioFaultTests() => _host.Platform.AudioDevice = _device;
 
@@ -33,7 +33,7 @@ public sealed class AudioFaultTests : IDisposable
 
         var error = Assert.Single(_host.Logs.OfSeverity(LogSeverity.Error));
         Assert.Contains("device unplugged", error.Message, StringComparison.Ordinal);
-        Assert.DoesNotContain(_device.Calls, call => call.StartsWith("play", StringComparison.Ordinal) && call != "play 0 1 loop");
+        Assert.DoesNotContain(_device.Recorded.Calls, call => call.StartsWith("play", StringComparison.Ordinal) && call != "play audio/click.wav 1 loop");
         Assert.True(((FailSafeAudioDevice)_host.Platform.AudioDevice).HasFailed);
     }
 
@@ -50,6 +50,6 @@ public sealed class AudioFaultTests : IDisposable
         source.PlayOneShot(clip);
 
         Assert.Equal(message, Assert.Single(_host.Logs.OfSeverity(LogSeverity.Error)).Message);
-        Assert.Empty(_device.Calls);
+        Assert.Empty(_device.Recorded.Calls);
     }
 }
