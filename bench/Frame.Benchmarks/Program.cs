@@ -1,18 +1,25 @@
 using System.Diagnostics;
+using Corvane.Engine.Content;
 using System.Globalization;
 using Corvane.Engine.Diagnostics;
 using Corvane.Engine.Hosting;
 using Corvane.Engine.Raylib;
 using Corvane.Engine.Rendering;
 using Corvane.Frame.Benchmarks;
+using Corvane.Frame.Benchmarks.Field;
 using Corvane.Frame.Benchmarks.Sample;
+using Corvane.Raylib.Reference;
 
-// The sample scene in a 540 x 960 window, frames unthrottled: a whole engine frame (input, update, draw list,
-// drawing, present) beside the same frame replayed with bare Raylib calls, interleaved in rounds so both see
-// the same machine state. Run under xvfb-run; pass a QUALITY.md path to write the figures there.
+// In a 540 x 960 window, frames unthrottled, each pair interleaved in rounds so both see the same machine
+// state: the sample scene as a whole engine frame (input, update, draw list, drawing, present) beside the same
+// frame replayed with bare Raylib calls; then the sprite field at three sizes as an engine scene beside the
+// hand-written Raylib reference drawing the same sprites and labels. Run under xvfb-run; pass a QUALITY.md
+// path to write the figures there.
 const int WarmupFrames = 120;
 const int Rounds = 20;
 const int FramesPerRound = 60;
+const int FieldLabels = 20;
+int[] fieldSizes = [150, 1000, 5000];
 
 Log.Enabled = false;
 using var window = new RaylibWindow(540, 960, "Platewise frame benchmark");
@@ -63,17 +70,49 @@ Console.WriteLine(FormattableString.Invariant($"raw Raylib:   median {raw.Median
 Console.WriteLine(FormattableString.Invariant($"engine work without GL: median {cpu.Median:F3} ms, p99 {cpu.P99:F3} ms, {cpu.BytesPerFrame:F1} B/frame"));
 Console.WriteLine(FormattableString.Invariant($"ratio {ratio:F2}"));
 
+var fields = new List<FieldComparison>();
+foreach (var sprites in fieldSizes)
+{
+    var field = new SpriteField(sprites, FieldLabels);
+    var sceneName = FormattableString.Invariant($"{SpriteFieldScene.Name}{sprites}");
+    runtime.Scenes.Register(sceneName, () => SpriteFieldScene.Build(field));
+    _ = runtime.Scenes.LoadSceneAsync(sceneName);
+    using var reference = new ReferenceFrame(field, ContentLocation.Resolve(SpriteField.PicturePath), ContentLocation.Resolve(SpriteField.FontPath));
+    var comparison = new FieldComparison(sprites, FieldLabels);
+    Measure(comparison.Engine, EngineFrame, WarmupFrames);
+    Measure(comparison.Reference, reference.DrawFrame, WarmupFrames);
+    comparison.Engine.Clear();
+    comparison.Reference.Clear();
+
+    // Fewer frames per round at the large sizes, whose frames are slow, so every size takes about as long.
+    var framesPerRound = Math.Clamp(60_000 / sprites, 12, FramesPerRound);
+    for (var round = 0; round < Rounds; round++)
+    {
+        Measure(comparison.Engine, EngineFrame, framesPerRound);
+        Measure(comparison.Reference, reference.DrawFrame, framesPerRound);
+    }
+
+    Console.WriteLine(comparison.Describe());
+    fields.Add(comparison);
+}
+
+foreach (var comparison in fields)
+{
+    Console.WriteLine(comparison.RatioLine());
+}
+
 if (args.Length > 0)
 {
     QualitySection.Write(args[0], engine, raw, cpu, commands, replay.CallCount);
+    FieldSection.Write(args[0], fields);
 }
 
 runtime.Shutdown();
 return 0;
 
-static void Measure(FrameSamples samples, Action frame)
+static void Measure(FrameSamples samples, Action frame, int frames = FramesPerRound)
 {
-    for (var i = 0; i < FramesPerRound; i++)
+    for (var i = 0; i < frames; i++)
     {
         var bytes = GC.GetAllocatedBytesForCurrentThread();
         var start = Stopwatch.GetTimestamp();
@@ -90,14 +129,6 @@ internal static class QualitySection
 
     public static void Write(string path, FrameSamples engine, FrameSamples raw, FrameSamples cpu, int commands, int calls)
     {
-        var text = File.Exists(path) ? File.ReadAllText(path) : "# Measured figures\n";
-        var start = text.IndexOf(Heading, StringComparison.Ordinal);
-        if (start >= 0)
-        {
-            var next = text.IndexOf("\n## ", start + Heading.Length, StringComparison.Ordinal);
-            text = next < 0 ? text[..start] : text[..start] + text[(next + 1)..];
-        }
-
         var ratio = engine.Median / raw.Median;
         var section = string.Create(CultureInfo.InvariantCulture, $"""
             {Heading}
@@ -120,7 +151,6 @@ internal static class QualitySection
             which both paths pay alike; its occasional slow frames set the p99 of both.
 
             """);
-        text = text.TrimEnd('\n') + "\n\n" + section;
-        File.WriteAllText(path, text);
+        QualityFile.ReplaceSection(path, Heading, section);
     }
 }
