@@ -1,6 +1,6 @@
 using System.Diagnostics;
-using Corvane.Engine.Content;
 using System.Globalization;
+using Corvane.Engine.Content;
 using Corvane.Engine.Diagnostics;
 using Corvane.Engine.Hosting;
 using Corvane.Engine.Raylib;
@@ -14,12 +14,14 @@ using Corvane.Raylib.Reference;
 // state: the sample scene as a whole engine frame (input, update, draw list, drawing, present) beside the same
 // frame replayed with bare Raylib calls; then the sprite field at three sizes as an engine scene beside the
 // hand-written Raylib reference drawing the same sprites and labels. Run under xvfb-run; pass a QUALITY.md
-// path to write the figures there.
+// path to write the figures there, or "--field N" to run only the sprite field of N sprites (for a profiler).
 const int WarmupFrames = 120;
 const int Rounds = 20;
 const int FramesPerRound = 60;
 const int FieldLabels = 20;
-int[] fieldSizes = [150, 1000, 5000];
+var onlyField = args is ["--field", var size] ? int.Parse(size, CultureInfo.InvariantCulture) : (int?)null;
+var qualityPath = onlyField is null && args.Length > 0 ? args[0] : null;
+int[] fieldSizes = onlyField is { } only ? [only] : [150, 1000, 5000];
 
 Log.Enabled = false;
 using var window = new RaylibWindow(540, 960, "Platewise frame benchmark");
@@ -34,41 +36,10 @@ using var host = new GameHost(new GameHostSettings
 });
 var runtime = host.Runtime;
 var platform = host.Platform;
-runtime.Scenes.Register(SampleScene.Name, SampleScene.Build);
-_ = runtime.Scenes.LoadSceneAsync(SampleScene.Name);
 
 void EngineFrame() => host.Step();
 
-for (var i = 0; i < WarmupFrames; i++)
-{
-    EngineFrame();
-}
-
-var replay = new RawReplay(window, platform.DrawList);
-for (var i = 0; i < WarmupFrames; i++)
-{
-    replay.DrawFrame();
-}
-
-var engine = new FrameSamples();
-var raw = new FrameSamples();
-var cpu = new FrameSamples();
-for (var round = 0; round < Rounds; round++)
-{
-    Measure(engine, EngineFrame);
-    Measure(raw, replay.DrawFrame);
-    platform.RenderBackend = NullRenderBackend.Instance;
-    Measure(cpu, runtime.Tick);
-    platform.RenderBackend = window.Renderer;
-}
-
-var ratio = engine.Median / raw.Median;
-var commands = platform.DrawList.Count;
-Console.WriteLine(FormattableString.Invariant($"draw commands {commands}, raw calls {replay.CallCount}, frames {engine.Count} each"));
-Console.WriteLine(FormattableString.Invariant($"engine frame: median {engine.Median:F3} ms, p99 {engine.P99:F3} ms, {engine.BytesPerFrame:F1} B/frame"));
-Console.WriteLine(FormattableString.Invariant($"raw Raylib:   median {raw.Median:F3} ms, p99 {raw.P99:F3} ms, {raw.BytesPerFrame:F1} B/frame"));
-Console.WriteLine(FormattableString.Invariant($"engine work without GL: median {cpu.Median:F3} ms, p99 {cpu.P99:F3} ms, {cpu.BytesPerFrame:F1} B/frame"));
-Console.WriteLine(FormattableString.Invariant($"ratio {ratio:F2}"));
+var sample = onlyField is null ? SampleComparison() : null;
 
 var fields = new List<FieldComparison>();
 foreach (var sprites in fieldSizes)
@@ -90,6 +61,9 @@ foreach (var sprites in fieldSizes)
     {
         Measure(comparison.Engine, EngineFrame, framesPerRound);
         Measure(comparison.Reference, reference.DrawFrame, framesPerRound);
+        platform.RenderBackend = NullRenderBackend.Instance;
+        Measure(comparison.EngineWithoutDrawing, runtime.Tick, framesPerRound);
+        platform.RenderBackend = window.Renderer;
     }
 
     Console.WriteLine(comparison.Describe());
@@ -101,14 +75,51 @@ foreach (var comparison in fields)
     Console.WriteLine(comparison.RatioLine());
 }
 
-if (args.Length > 0)
+if (qualityPath is not null && sample is { } figures)
 {
-    QualitySection.Write(args[0], engine, raw, cpu, commands, replay.CallCount);
-    FieldSection.Write(args[0], fields);
+    QualitySection.Write(qualityPath, figures.Engine, figures.Raw, figures.Cpu, figures.Commands, figures.Calls);
+    FieldSection.Write(qualityPath, fields);
 }
 
 runtime.Shutdown();
 return 0;
+
+(FrameSamples Engine, FrameSamples Raw, FrameSamples Cpu, int Commands, int Calls)? SampleComparison()
+{
+    runtime.Scenes.Register(SampleScene.Name, SampleScene.Build);
+    _ = runtime.Scenes.LoadSceneAsync(SampleScene.Name);
+    for (var i = 0; i < WarmupFrames; i++)
+    {
+        EngineFrame();
+    }
+
+    var replay = new RawReplay(window, platform.DrawList);
+    for (var i = 0; i < WarmupFrames; i++)
+    {
+        replay.DrawFrame();
+    }
+
+    var engine = new FrameSamples();
+    var raw = new FrameSamples();
+    var cpu = new FrameSamples();
+    for (var round = 0; round < Rounds; round++)
+    {
+        Measure(engine, EngineFrame);
+        Measure(raw, replay.DrawFrame);
+        platform.RenderBackend = NullRenderBackend.Instance;
+        Measure(cpu, runtime.Tick);
+        platform.RenderBackend = window.Renderer;
+    }
+
+    var ratio = engine.Median / raw.Median;
+    var commands = platform.DrawList.Count;
+    Console.WriteLine(FormattableString.Invariant($"draw commands {commands}, raw calls {replay.CallCount}, frames {engine.Count} each"));
+    Console.WriteLine(FormattableString.Invariant($"engine frame: median {engine.Median:F3} ms, p99 {engine.P99:F3} ms, {engine.BytesPerFrame:F1} B/frame"));
+    Console.WriteLine(FormattableString.Invariant($"raw Raylib:   median {raw.Median:F3} ms, p99 {raw.P99:F3} ms, {raw.BytesPerFrame:F1} B/frame"));
+    Console.WriteLine(FormattableString.Invariant($"engine work without GL: median {cpu.Median:F3} ms, p99 {cpu.P99:F3} ms, {cpu.BytesPerFrame:F1} B/frame"));
+    Console.WriteLine(FormattableString.Invariant($"ratio {ratio:F2}"));
+    return (engine, raw, cpu, commands, replay.CallCount);
+}
 
 static void Measure(FrameSamples samples, Action frame, int frames = FramesPerRound)
 {

@@ -13,12 +13,16 @@ internal sealed class FieldComparison(int sprites, int labels)
 
     public FrameSamples Reference { get; } = new();
 
+    /// <summary>The engine's own work: the same tick drawing to <c>NullRenderBackend</c>.</summary>
+    public FrameSamples EngineWithoutDrawing { get; } = new();
+
     public double Ratio => Engine.Median / Reference.Median;
 
     public string Describe() => string.Create(CultureInfo.InvariantCulture, $"""
         sprite field N={Sprites} M={Labels}, {Engine.Count} frames each
           engine:    median {Engine.Median:F3} ms, p99 {Engine.P99:F3} ms, {Engine.BytesPerFrame:F1} B/frame
           reference: median {Reference.Median:F3} ms, p99 {Reference.P99:F3} ms, {Reference.BytesPerFrame:F1} B/frame
+          engine work without GL: median {EngineWithoutDrawing.Median:F3} ms, p99 {EngineWithoutDrawing.P99:F3} ms
         """);
 
     public string RatioLine() => string.Create(CultureInfo.InvariantCulture, $"engine/reference N={Sprites} M={Labels}: {Ratio:F2}");

@@ -13,7 +13,7 @@ internal static class FieldSection
         var rows = new StringBuilder();
         foreach (var field in fields)
         {
-            rows.Append(CultureInfo.InvariantCulture, $"| {field.Sprites:N0} | {field.Labels} | {field.Engine.Median:F3} ms | {field.Engine.P99:F3} ms | {field.Reference.Median:F3} ms | {field.Reference.P99:F3} ms | {field.Engine.BytesPerFrame:F0} B | **{field.Ratio:F2}** |\n");
+            rows.Append(CultureInfo.InvariantCulture, $"| {field.Sprites:N0} | {field.Labels} | {field.Engine.Median:F3} ms | {field.Engine.P99:F3} ms | {field.Reference.Median:F3} ms | {field.Reference.P99:F3} ms | {field.EngineWithoutDrawing.Median:F3} ms | {field.Engine.BytesPerFrame:F0} B | **{field.Ratio:F2}** |\n");
         }
 
         var section = string.Create(CultureInfo.InvariantCulture, $"""
@@ -23,10 +23,11 @@ internal static class FieldSection
             labels at 540 x 960 directly on Raylib-cs: one clear, bilinear filtering, `DrawTexturePro` and
             `DrawTextEx`. The frame benchmark builds the same field as an engine scene (sprite renderers moved by
             one behaviour, labels on a canvas) and runs both in the same window, frames of each interleaved in 20
-            rounds (60 frames a round up to 1,000 sprites, 12 at 5,000) after a warm-up, unthrottled. Goal: engine / reference ≤ 1.10 at each size.
+            rounds (60 frames a round up to 1,000 sprites, 12 at 5,000) after a warm-up, unthrottled. "Engine work
+            alone" is the same tick drawing to `NullRenderBackend`: input, update, the draw list, no GL. Goal: engine / reference ≤ 1.10 at each size.
 
-            | Sprites | Labels | Engine median | Engine p99 | Reference median | Reference p99 | Engine allocation per frame | Engine / reference |
-            |---:|---:|---:|---:|---:|---:|---:|---:|
+            | Sprites | Labels | Engine median | Engine p99 | Reference median | Reference p99 | Engine work alone (median) | Engine allocation per frame | Engine / reference |
+            |---:|---:|---:|---:|---:|---:|---:|---:|---:|
             {rows.ToString().TrimEnd('\n')}
 
             """);
