@@ -23,8 +23,19 @@ public sealed class ReferenceFrame : IDisposable
     {
         _field = field;
         _texture = LoadTexture(picturePath);
+        if (!IsTextureValid(_texture))
+        {
+            throw new FileNotFoundException($"The picture {picturePath} could not be loaded.", picturePath);
+        }
+
         SetTextureFilter(_texture, TextureFilter.Bilinear);
         _font = LoadFontEx(fontPath, (int)SpriteField.LabelPixelSize, null, 0);
+        if (!IsFontValid(_font))
+        {
+            UnloadTexture(_texture);
+            throw new FileNotFoundException($"The font {fontPath} could not be loaded.", fontPath);
+        }
+
         SetTextureFilter(_font.Texture, TextureFilter.Bilinear);
     }
 
