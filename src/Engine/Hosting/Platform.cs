@@ -68,6 +68,9 @@ public sealed class Platform
 
     public IHapticsDevice HapticsDevice { get; set; } = new RecordingHapticsDevice();
 
+    /// <summary>Whether the draw phase builds the draw list and hands it to the backend; when off the list stays empty.</summary>
+    public bool BuildsDrawList { get; set; } = true;
+
     /// <summary>The draw list of the latest frame.</summary>
     public DrawList DrawList { get; } = new();
 
@@ -115,8 +118,12 @@ public sealed class Platform
 
     private void DrawFrame()
     {
-        Frame.Build(DrawList);
-        RenderBackend.Render(DrawList);
+        if (BuildsDrawList)
+        {
+            Frame.Build(DrawList);
+            RenderBackend.Render(DrawList);
+        }
+
         _audioDevice.Update();
     }
 }
