@@ -1,6 +1,7 @@
 using Corvane.Engine.App;
 using Corvane.Engine.Content;
 using Corvane.Engine.Diagnostics;
+using Corvane.Engine.Hosting;
 using Corvane.Engine.Storage;
 using Corvane.Platewise.Authoring;
 using Corvane.Platewise.Configs;
@@ -28,6 +29,7 @@ internal static class DesktopApp
     {
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(error);
+        StartupTrace.Mark("commandLine");
         LevelGridsConfig? levels = null;
         if (options.LevelsPath is { } levelsPath && (levels = LevelTableFile.Read(levelsPath, error)) is null)
         {
@@ -82,6 +84,7 @@ internal static class DesktopApp
 
         using var preferences = PreferenceStore.Open(Path.Combine(dataFolder, PreferencesFile));
         Preferences.Current = preferences;
+        StartupTrace.Mark("savedData");
         try
         {
             if (options.Seed is { } seed)
@@ -90,6 +93,7 @@ internal static class DesktopApp
             }
 
             var content = GameContent.Load(ContentLocation.Root, levels);
+            StartupTrace.Mark("content");
             return options.Headless ? HeadlessHost.Run(options, content, script) : WindowHost.Run(options, content, script);
         }
         finally

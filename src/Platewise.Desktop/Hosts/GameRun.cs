@@ -12,6 +12,7 @@ internal static class GameRun
     public static int Play(GameHost host, DesktopOptions options, GameContent content, IReadOnlyList<ScriptCommand>? script, IHostWindow? window)
     {
         GameScenes.Start(host.Runtime, content);
+        StartupTrace.Mark("scenes");
         var runner = script is null ? null : new ScriptRunner(host, script, window, options.ScreenshotDirectory);
         host.Run();
         var figuresWritten = options.StatsPath is not { } path || host.Statistics is not { } statistics || RunStatisticsFile.Write(path, statistics.Summarize());
