@@ -16,7 +16,7 @@ var content = ContentFolder.Find(AppContext.BaseDirectory);
 SetTraceLogLevel(TraceLogLevel.Warning);
 InitWindow(SpriteField.Width, SpriteField.Height, "Raylib reference");
 SetTargetFPS(60);
-using var frame = new ReferenceFrame(new SpriteField(sprites, labels), Path.Combine(content, SpriteField.PicturePath), Path.Combine(content, SpriteField.FontPath));
+var frame = new ReferenceFrame(new SpriteField(sprites, labels), Path.Combine(content, SpriteField.PicturePath), Path.Combine(content, SpriteField.FontPath));
 frame.DrawFrame();
 using var process = Process.GetCurrentProcess();
 var firstFrameMs = (DateTime.Now - process.StartTime).TotalMilliseconds;
@@ -28,6 +28,7 @@ for (var i = 1; i < frames && !WindowShouldClose(); i++)
 
 process.Refresh();
 Console.WriteLine(FormattableString.Invariant($"{{ \"firstFrameMs\": {firstFrameMs:F1}, \"frames\": {frames}, \"peakWorkingSetMB\": {process.PeakWorkingSet64 / (1024d * 1024d):F1} }}"));
+frame.Dispose();
 CloseWindow();
 return 0;
 
