@@ -56,11 +56,36 @@ internal static class Lifecycle
     /// </summary>
     public static void ActivateTree(GameObject gameObject)
     {
-        foreach (var component in gameObject.ComponentsSnapshot())
+        if (!gameObject.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        var components = TreeSnapshots.Components(gameObject);
+        var stillActive = WakeWhileActive(gameObject, components);
+        TreeSnapshots.Return(components);
+        if (!stillActive)
+        {
+            return;
+        }
+
+        var children = TreeSnapshots.Children(gameObject.Transform);
+        foreach (var child in children)
+        {
+            ActivateTree(child.GameObject);
+        }
+
+        TreeSnapshots.Return(children);
+    }
+
+    /// <summary>Wakes the behaviours in order; false once a hook has deactivated the object.</summary>
+    private static bool WakeWhileActive(GameObject gameObject, List<Component> components)
+    {
+        foreach (var component in components)
         {
             if (!gameObject.ActiveInHierarchy)
             {
-                return;
+                return false;
             }
 
             if (component is Behaviour behaviour)
@@ -69,21 +94,14 @@ internal static class Lifecycle
             }
         }
 
-        if (!gameObject.ActiveInHierarchy)
-        {
-            return;
-        }
-
-        foreach (var child in gameObject.Transform.ChildrenSnapshot())
-        {
-            ActivateTree(child.GameObject);
-        }
+        return gameObject.ActiveInHierarchy;
     }
 
     /// <summary>OnDisable on every behaviour of the tree that is currently enabled, parent before children.</summary>
     public static void DeactivateTree(GameObject gameObject)
     {
-        foreach (var component in gameObject.ComponentsSnapshot())
+        var components = TreeSnapshots.Components(gameObject);
+        foreach (var component in components)
         {
             if (component is Behaviour { IsEnabledCalled: true } behaviour)
             {
@@ -91,10 +109,14 @@ internal static class Lifecycle
             }
         }
 
-        foreach (var child in gameObject.Transform.ChildrenSnapshot())
+        TreeSnapshots.Return(components);
+        var children = TreeSnapshots.Children(gameObject.Transform);
+        foreach (var child in children)
         {
             DeactivateTree(child.GameObject);
         }
+
+        TreeSnapshots.Return(children);
     }
 
     /// <summary>Destroys a tree now: OnDisable where enabled, then OnDestroy where awake, then detaches it.</summary>

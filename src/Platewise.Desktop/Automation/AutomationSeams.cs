@@ -6,7 +6,7 @@ namespace Corvane.Platewise.Desktop.Automation;
 /// </summary>
 internal static class AutomationSeams
 {
-    public static IUiState UiState => NoUiState.Instance;
+    public static IUiState UiState => UIManagerState.Instance;
 
     public static IReadOnlyList<IButtonLocator> ButtonLocators { get; } = [new EngineButtonLocator(), new UIButtonLocator()];
 }

@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using Corvane.Platewise.Desktop.CheckLevels;
 
 namespace Corvane.Platewise.Desktop.CommandLine;
 
@@ -37,6 +38,7 @@ internal static class DesktopCommandLine
         {
             size, headless, quitAfter, screenshot, dataDir, seed, log, levels, script, screenshotDir, stats, uncapped,
         };
+        root.Subcommands.Add(CheckLevelsCommand.Create(output, error));
         var exitCode = 0;
         root.SetAction(result =>
         {
@@ -66,7 +68,8 @@ internal static class DesktopCommandLine
             }
 
             error.WriteLine();
-            root.Parse("--help").Invoke(new InvocationConfiguration { Output = error, Error = error });
+            var failed = parsed.CommandResult.Command;
+            root.Parse(failed == root ? "--help" : $"{failed.Name} --help").Invoke(new InvocationConfiguration { Output = error, Error = error });
             return UsageExitCode;
         }
 

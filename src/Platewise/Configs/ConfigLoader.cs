@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Corvane.Engine.Content;
 using Corvane.Platewise.Core;
+using Loomkit.Core.UI;
 
 namespace Corvane.Platewise.Configs;
 
@@ -19,6 +20,7 @@ public static class ConfigLoader
     public const string ColorSchemesConfigPath = "config/ColorSchemesConfig.json";
     public const string StoreConfigPath = "config/StoreConfig.json";
     public const string LevelGridsPath = "levels/levels.csv";
+    public const string UIConfigPath = "config/UIConfig.json";
 
     public static DevConfig LoadDev(ContentRoot content) => content.LoadJson<DevConfig>(DevConfigPath);
 
@@ -29,6 +31,10 @@ public static class ConfigLoader
 
     public static DynamicDifficultyConfig LoadDynamicDifficulty(ContentRoot content) =>
         content.LoadJson<DynamicDifficultyConfig>(DynamicDifficultyConfigPath).WithConsistentValues();
+
+    /// <summary>The UI configuration with its templates resolved and checked; see <see cref="UIConfigAsset.Resolve"/>.</summary>
+    public static UIConfig LoadUI(ContentRoot content, TemplateCatalog templates) =>
+        content.LoadJson<UIConfigAsset>(UIConfigPath).Resolve(templates);
 
     /// <summary>The colour schemes, each scheme asset read from the path it is given by and checked against the materials.</summary>
     public static ColorSchemesConfig LoadColorSchemes(ContentRoot content, MaterialCatalog materials)

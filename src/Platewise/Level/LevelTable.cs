@@ -37,7 +37,7 @@ public static class LevelTable
             problems.Add(new LevelTableProblem(null, null, "the table holds no level record"));
         }
 
-        return new LevelTableReading(problems.Count == 0 ? new LevelGridsConfig(items) : null, problems);
+        return new LevelTableReading(problems.Count == 0 ? new LevelGridsConfig(items) : null, problems, items);
     }
 
     /// <summary>The shipped table; one that is refused throws <see cref="ContentLoadException"/> with every problem.</summary>

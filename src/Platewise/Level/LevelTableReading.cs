@@ -2,5 +2,8 @@ using Corvane.Platewise.Configs;
 
 namespace Corvane.Platewise.Level;
 
-/// <summary>A level table as read: the records when every one is well formed, else null and the problems found.</summary>
-public sealed record LevelTableReading(LevelGridsConfig? Table, IReadOnlyList<LevelTableProblem> Problems);
+/// <summary>
+/// A level table as read: the records when every one is well formed, else null and the problems found; and
+/// every record read, up to the bound, for tools that report on each one.
+/// </summary>
+public sealed record LevelTableReading(LevelGridsConfig? Table, IReadOnlyList<LevelTableProblem> Problems, IReadOnlyList<LevelGridItem> Records);

@@ -1,3 +1,4 @@
+using Corvane.Engine.Loop;
 using Corvane.Engine.Objects;
 using Corvane.Engine.Testing;
 using Corvane.Engine.Tweening;
@@ -83,6 +84,46 @@ public class SequenceTests
         Assert.InRange(calls[1].Time, 0.5, 0.5 + Frame + 1e-4);
         Assert.InRange(calls[2].Time, 1, 1 + Frame + 1e-4);
         Assert.Equal(calls[2].Time, calls[3].Time);
+    }
+
+    [Fact]
+    public void An_insert_past_the_end_lengthens_the_timeline_and_leaves_a_gap()
+    {
+        using var host = new TestHost();
+        Transform a = NewTransform("a"), b = NewTransform("b");
+        var sequence = new Sequence()
+            .Append(Linear(a, 0.5f))
+            .Insert(1f, Linear(b, 0.5f))
+            .Append(Linear(NewTransform("c"), 0.25f));
+
+        host.Advance(0.75);
+        Assert.Equal(10f, a.Position.X);
+        Assert.Equal(0f, b.Position.X);
+        host.Advance(0.5);
+
+        Assert.Equal(1.75f, sequence.Duration);
+        Assert.Equal(5f, b.Position.X, 0.2f);
+    }
+
+    [Fact]
+    public void An_unscaled_sequence_plays_its_tweens_and_callbacks_on_real_time()
+    {
+        using var host = new TestHost();
+        var transform = NewTransform();
+        var called = false;
+        Time.TimeScale = 0f;
+        var sequence = new Sequence()
+            .Append(Linear(transform, 1f))
+            .InsertCallback(0.5f, () => called = true)
+            .SetUpdate(unscaled: true);
+
+        host.Advance(0.6);
+        Assert.True(called);
+        Assert.Equal(6f, transform.Position.X, 0.2f);
+        host.Advance(0.5);
+
+        Assert.True(sequence.IsComplete);
+        Assert.Equal(10f, transform.Position.X);
     }
 
     [Fact]

@@ -1,9 +1,10 @@
 using Corvane.Engine.Diagnostics;
 using Corvane.Platewise.Authoring;
+using Corvane.Platewise.Checking;
 using Corvane.Platewise.Configs;
 using Corvane.Platewise.Core;
 using Corvane.Platewise.Level;
-using Corvane.Platewise.Level.Checking;
+using Corvane.Platewise.Tests.Checking;
 
 namespace Corvane.Platewise.Tests.Level.Play;
 
@@ -74,6 +75,32 @@ public sealed class LevelPlayThroughTests
         Assert.Same(won, play.Level);
         play.Host.Advance(0.2);
         Assert.NotSame(won, play.Level);
+    }
+
+    [Theory]
+    [InlineData(7)]
+    [InlineData(10)]
+    [InlineData(11)]
+    public void The_solution_the_level_checker_prints_wins_the_real_level(int record)
+    {
+        // The hardest shipped records, whose solutions hold up to five products on the table at once.
+        var item = ShippedContent.Root.LoadCsv<LevelGridItem>("levels/levels.csv")[record];
+        using var json = new MemoryStream();
+        CheckReport.WriteJson(LevelTableChecker.Check([item], new CheckSettings()), json);
+        var printed = CheckerJson.Parse(json.ToArray()).Single();
+        using var play = new LevelPlay(item);
+        play.WaitUntilPlayable();
+
+        foreach (var cell in printed.Solution!)
+        {
+            play.Settle();
+            Assert.Equal(0, play.Losses);
+            play.TapCell(cell.X, cell.Y);
+        }
+
+        play.Host.RunUntil(() => play.Wins > 0, maxFrames: 600);
+        Assert.Equal((1, 0), (play.Wins, play.Losses));
+        Assert.Equal(printed.Taps, printed.Solution!.Count);
     }
 
     [Fact]

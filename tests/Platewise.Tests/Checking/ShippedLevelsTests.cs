@@ -1,8 +1,8 @@
+using Corvane.Platewise.Checking;
 using Corvane.Platewise.Configs;
 using Corvane.Platewise.Level;
-using Corvane.Platewise.Level.Checking;
 
-namespace Corvane.Platewise.Tests.Level.Checking;
+namespace Corvane.Platewise.Tests.Checking;
 
 public sealed class ShippedLevelsTests
 {
@@ -23,10 +23,10 @@ public sealed class ShippedLevelsTests
     public void The_shipped_table_has_at_least_twelve_records_growing_harder_for_a_careless_player()
     {
         Assert.True(Records.Count >= 12);
-        var first = CarelessPlayer.LossRate(Model(Records[0]), 300, seed: 7);
-        var last = CarelessPlayer.LossRate(Model(Records[^1]), 300, seed: 7);
-        Assert.True(first < 0.25, $"the first level loses {first:P0} of careless plays");
-        Assert.True(last > 0.9, $"the last level loses only {last:P0} of careless plays");
+        var first = Difficulty.Of(new LevelSolver(Model(Records[0])), Model(Records[0]));
+        var last = Difficulty.Of(new LevelSolver(Model(Records[^1])), Model(Records[^1]));
+        Assert.True(first < 0.2, $"the first level's difficulty is {first}");
+        Assert.True(last > 2, $"the last level's difficulty is only {last}");
     }
 
     [Theory]

@@ -1,12 +1,15 @@
 using Corvane.Platewise.Core;
 
-namespace Corvane.Platewise.Level.Checking;
+namespace Corvane.Platewise.Checking;
 
 /// <summary>Products on the holding table per kind, packed six bits a kind; places are interchangeable.</summary>
 public readonly record struct TableCounts(ulong Packed)
 {
     private const int BitsPerKind = 6;
     private const ulong Mask = (1UL << BitsPerKind) - 1;
+
+    /// <summary>The most products of one kind the table can count.</summary>
+    public const int MaxPerKind = (int)Mask;
 
     public int Count(ProductType kind) => kind == ProductType.None ? 0 : (int)((Packed >> Shift(kind)) & Mask);
 

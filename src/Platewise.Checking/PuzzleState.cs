@@ -1,6 +1,6 @@
 using Corvane.Platewise.Core;
 
-namespace Corvane.Platewise.Level.Checking;
+namespace Corvane.Platewise.Checking;
 
 /// <summary>
 /// One moment of a careful play: the products still on the grid, which of them may move, the table's

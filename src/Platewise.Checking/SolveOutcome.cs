@@ -1,4 +1,4 @@
-namespace Corvane.Platewise.Level.Checking;
+namespace Corvane.Platewise.Checking;
 
 public enum SolveOutcome
 {

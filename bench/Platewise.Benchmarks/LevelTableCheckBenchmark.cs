@@ -1,0 +1,34 @@
+using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Engines;
+using Corvane.Engine.Content;
+using Corvane.Platewise.Checking;
+using Corvane.Platewise.Configs;
+
+namespace Corvane.Platewise.Benchmarks;
+
+/// <summary>
+/// <c>check-levels</c>' work without the process start: the shipped table, and a table of 1,008 records made of
+/// it repeated, checked with the default bounds (search, difficulty estimate, all cores).
+/// </summary>
+[MemoryDiagnoser]
+[SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 1, iterationCount: 5)]
+public class LevelTableCheckBenchmark
+{
+    private const int Copies = 84;
+
+    private IReadOnlyList<LevelGridItem> _shipped = [];
+    private IReadOnlyList<LevelGridItem> _thousand = [];
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _shipped = ContentLocation.Root.LoadCsv<LevelGridItem>(ConfigLoader.LevelGridsPath);
+        _thousand = [.. Enumerable.Repeat(_shipped, Copies).SelectMany(records => records)];
+    }
+
+    [Benchmark(Baseline = true)]
+    public int ShippedTable() => CheckReport.ExitCode(LevelTableChecker.Check(_shipped, new CheckSettings()));
+
+    [Benchmark]
+    public int ThousandRecords() => CheckReport.ExitCode(LevelTableChecker.Check(_thousand, new CheckSettings()));
+}

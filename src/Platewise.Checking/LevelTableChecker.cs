@@ -1,0 +1,56 @@
+using Corvane.Platewise.Configs;
+using Corvane.Platewise.Level;
+
+namespace Corvane.Platewise.Checking;
+
+/// <summary>
+/// Checks every record of a level table: first the refusals of the level loader, then a bounded search for a
+/// winning sequence of taps with the record's table size, and for a winnable record the difficulty figure.
+/// Records are independent and are checked in parallel; the verdicts keep the table's order.
+/// </summary>
+public static class LevelTableChecker
+{
+    /// <summary>The row of the first record in the table file, below the header.</summary>
+    public const int FirstRecordRow = 2;
+
+    public static IReadOnlyList<RecordVerdict> Check(IReadOnlyList<LevelGridItem> records, CheckSettings settings)
+    {
+        ArgumentNullException.ThrowIfNull(records);
+        ArgumentNullException.ThrowIfNull(settings);
+        var verdicts = new RecordVerdict[records.Count];
+        Parallel.For(0, records.Count, i => verdicts[i] = Check(records[i], FirstRecordRow + i, settings));
+        return verdicts;
+    }
+
+    public static RecordVerdict Check(LevelGridItem record, int row, CheckSettings settings)
+    {
+        ArgumentNullException.ThrowIfNull(record);
+        ArgumentNullException.ThrowIfNull(settings);
+        var tableSlots = settings.TableSlots ?? record.TableSlots;
+        var problems = LevelRecordCheck.Problems(record).ToList();
+        if (tableSlots is < 0 or > CheckSettings.MaxTableSlots)
+        {
+            problems.Add($"TableSlots: {tableSlots} is not a table size from 0 to {CheckSettings.MaxTableSlots}");
+        }
+
+        if (problems.Count > 0)
+        {
+            return Verdict(record, row, CheckResult.Malformed, string.Join("; ", problems));
+        }
+
+        var model = PuzzleModel.Create(record.GridData, record.Orders, tableSlots);
+
+        using var deadline = new CancellationTokenSource(TimeSpan.FromSeconds(settings.TimeLimitSeconds));
+        var solver = new LevelSolver(model, settings.MaxStates, deadline.Token);
+        var solved = solver.Solve();
+        return solved.Outcome switch
+        {
+            SolveOutcome.Winnable => new RecordVerdict(row, record.Id, CheckResult.Ok, solved.Taps, solved.MostTablePlaces, Difficulty.Of(solver, model), null),
+            SolveOutcome.Unwinnable => Verdict(record, row, CheckResult.Unwinnable, null),
+            _ => Verdict(record, row, CheckResult.Undecided, $"no verdict within {settings.MaxStates} states and {settings.TimeLimitSeconds} s"),
+        };
+    }
+
+    private static RecordVerdict Verdict(LevelGridItem record, int row, CheckResult result, string? error) =>
+        new(row, record.Id, result, [], 0, null, error);
+}

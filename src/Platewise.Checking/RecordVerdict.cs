@@ -1,0 +1,19 @@
+using Corvane.Platewise.Level;
+
+namespace Corvane.Platewise.Checking;
+
+/// <summary>
+/// What the checker found for one record: its row in the table file (the header is row 1), the verdict, and
+/// for a winnable record the winning taps, the most table places they hold at once and the difficulty figure.
+/// </summary>
+public sealed record RecordVerdict(
+    int Row,
+    int Id,
+    CheckResult Result,
+    IReadOnlyList<GridPosition> Solution,
+    int MaxTable,
+    double? Difficulty,
+    string? Error)
+{
+    public int Taps => Solution.Count;
+}

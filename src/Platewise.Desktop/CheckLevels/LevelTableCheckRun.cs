@@ -1,0 +1,69 @@
+using System.Text;
+using Corvane.Engine.Content;
+using Corvane.Platewise.Checking;
+using Corvane.Platewise.Configs;
+using Corvane.Platewise.Desktop.CommandLine;
+using Corvane.Platewise.Level;
+
+namespace Corvane.Platewise.Desktop.CheckLevels;
+
+/// <summary>
+/// Reads the table through the level loader (<see cref="LevelTable"/>), checks it and prints the verdicts; a
+/// file that cannot be read gives exit code 2.
+/// </summary>
+internal static class LevelTableCheckRun
+{
+    public static int Run(string? path, CheckSettings settings, bool json, TextWriter output, TextWriter error)
+    {
+        var file = path ?? ContentLocation.Resolve(ConfigLoader.LevelGridsPath);
+        string text;
+        try
+        {
+            text = File.ReadAllText(file);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            error.WriteLine($"{CheckLevelsCommand.Name}: cannot read {file}: {exception.Message}");
+            return DesktopCommandLine.UsageExitCode;
+        }
+
+        LevelTableReading reading;
+        try
+        {
+            using var reader = new StringReader(text);
+            reading = LevelTable.Read(reader, file);
+        }
+        catch (ContentLoadException exception)
+        {
+            error.WriteLine(exception.Message);
+            return CheckReport.FailedExitCode;
+        }
+
+        // The records' own problems come back as their verdicts; what is wrong with the table as a whole
+        // (no record, too many) goes to the error stream and fails the check.
+        var tableProblems = reading.Problems.Where(problem => problem.Id is null).ToList();
+        foreach (var problem in tableProblems)
+        {
+            error.WriteLine($"{file}: {problem}");
+        }
+
+        if (reading.Records.Count == 0)
+        {
+            return CheckReport.FailedExitCode;
+        }
+
+        var verdicts = LevelTableChecker.Check(reading.Records, settings);
+        if (json)
+        {
+            using var buffer = new MemoryStream();
+            CheckReport.WriteJson(verdicts, buffer);
+            output.Write(Encoding.UTF8.GetString(buffer.ToArray()));
+        }
+        else
+        {
+            CheckReport.WriteText(verdicts, output);
+        }
+
+        return tableProblems.Count > 0 ? CheckReport.FailedExitCode : CheckReport.ExitCode(verdicts);
+    }
+}

@@ -1,0 +1,155 @@
+using Corvane.Platewise.Checking;
+using Corvane.Platewise.Configs;
+using Corvane.Platewise.Level;
+
+namespace Corvane.Platewise.Tests.Checking;
+
+public sealed class LevelSolverTests
+{
+    private const string WorkedGrid = "0A1X\n2A10\nA122";
+
+    [Fact]
+    public void The_worked_example_is_won_in_nine_taps()
+    {
+        var result = new LevelSolver(PuzzleModel.Create(WorkedGrid, "1A2", tableSlots: 5)).Solve();
+
+        Assert.Equal(SolveOutcome.Winnable, result.Outcome);
+        Assert.Equal(9, result.Taps.Count);
+        Assert.Equal(9, result.Taps.Distinct().Count());
+    }
+
+    [Theory]
+    [InlineData("111\n222", "21", 1, SolveOutcome.Winnable, 1)]
+    [InlineData("111\n222", "21", 5, SolveOutcome.Winnable, 1)]
+    [InlineData("111\n222", "21", 0, SolveOutcome.Unwinnable, 0)]
+    [InlineData("111\n222", "12", 0, SolveOutcome.Winnable, 0)]
+    [InlineData("1\n1\n1\n2\n2\n2", "21", 3, SolveOutcome.Winnable, 3)]
+    [InlineData("1\n1\n1\n2\n2\n2", "21", 5, SolveOutcome.Winnable, 3)]
+    public void The_table_size_decides_whether_a_level_can_be_won_and_the_taps_report_the_most_table_places_held(
+        string grid, string orders, int tableSlots, SolveOutcome outcome, int mostTablePlaces)
+    {
+        var result = new LevelSolver(PuzzleModel.Create(grid, orders, tableSlots)).Solve();
+
+        Assert.Equal((outcome, mostTablePlaces), (result.Outcome, result.MostTablePlaces));
+    }
+
+    [Fact]
+    public void A_search_stopped_by_its_state_limit_is_undecided_and_says_how_far_it_got()
+    {
+        var model = PuzzleModel.Create(WorkedGrid, "1A2", tableSlots: 5);
+
+        var stopped = new LevelSolver(model, stateLimit: 1).Solve();
+        var finished = new LevelSolver(model).Solve();
+
+        Assert.Equal((SolveOutcome.Undecided, 1, 0), (stopped.Outcome, stopped.StatesExplored, stopped.MostTablePlaces));
+        Assert.Empty(stopped.Taps);
+        Assert.Equal(SolveOutcome.Winnable, finished.Outcome);
+        Assert.True(finished.StatesExplored > 1);
+    }
+
+    [Fact]
+    public void A_search_stopped_by_its_state_bound_or_its_stop_token_is_undecided_and_stays_so()
+    {
+        // Record 11 of the shipped table with one table place too few: proving it lost takes a few hundred states.
+        const string grid = "X7743X\n128355\n690099\n216781\n541641\nX1832X";
+        var model = PuzzleModel.Create(grid, "9182736451", tableSlots: 4);
+        using var stopped = new CancellationTokenSource();
+        stopped.Cancel();
+
+        var bounded = new LevelSolver(model, stateLimit: 100);
+        Assert.Equal(SolveOutcome.Undecided, bounded.Solve().Outcome);
+        Assert.Equal(100, bounded.StatesExplored);
+        Assert.Null(bounded.IsWinnable(PuzzleState.Start(model)));
+        Assert.Equal(SolveOutcome.Undecided, new LevelSolver(model, stop: stopped.Token).Solve().Outcome);
+        Assert.Equal(SolveOutcome.Unwinnable, new LevelSolver(model).Solve().Outcome);
+    }
+
+    [Fact]
+    public void A_product_landing_on_a_full_table_loses_unless_a_movable_product_suits_the_serving_customer()
+    {
+        // One table place. The customer wants pizza; the burger goes to the table and fills it, and the pizzas
+        // are walled in by closed cells: that is the second kind of loss.
+        var model = PuzzleModel.Create("1X\nX2\n22", "2", tableSlots: 1);
+        var start = PuzzleState.Start(model);
+        var burger = model.Cells.ToList().IndexOf(new GridPosition(0, 2));
+
+        Assert.Null(start.Tap(model, burger));
+    }
+
+    [Fact]
+    public void A_new_serving_customer_takes_at_most_three_of_its_kind_from_the_table()
+    {
+        var model = PuzzleModel.Create("2222111", "12", tableSlots: 5);
+        var state = PuzzleState.Start(model);
+        for (var i = 0; i < 4; i++)
+        {
+            state = state.Tap(model, i)!.Value;
+        }
+
+        Assert.Equal(4, state.Table.Total);
+        for (var i = 4; i < 7; i++)
+        {
+            state = state.Tap(model, i)!.Value;
+        }
+
+        Assert.Equal(2, state.Customer);
+        Assert.Equal(1, state.Table.Total);
+    }
+
+    [Fact]
+    public void Careless_play_wins_less_often_on_a_tight_table()
+    {
+        var tight = PuzzleModel.Create("123\n123\n123", "123", tableSlots: 2);
+        var roomy = PuzzleModel.Create("123\n123\n123", "123", tableSlots: 7);
+
+        var tightChance = CarelessPlayer.WinChance(new LevelSolver(tight), tight, 200, seed: 1);
+        Assert.InRange(tightChance!.Value, 0.01, 0.99);
+        Assert.Equal(1d, CarelessPlayer.WinChance(new LevelSolver(roomy), roomy, 200, seed: 1));
+    }
+
+    [Fact]
+    public void The_careless_win_chance_is_exact_where_every_play_weighs_the_same_and_close_where_it_is_sampled()
+    {
+        // One row, every product movable, the burger customer first. With no table only the three burgers first
+        // win: 3/6 * 2/5 * 1/4 = 0.05, and every sampled play carries exactly that weight. With one place a single
+        // pizza may wait there: the third burger comes within the first four taps in 4 of the 20 orders.
+        var bare = PuzzleModel.Create("111222", "12", tableSlots: 0);
+        var onePlace = PuzzleModel.Create("111222", "12", tableSlots: 1);
+
+        Assert.Equal(0.05, CarelessPlayer.WinChance(new LevelSolver(bare), bare, 20, seed: 3)!.Value, precision: 12);
+        Assert.Equal(1.3, Difficulty.Of(new LevelSolver(bare), bare));
+        Assert.InRange(CarelessPlayer.WinChance(new LevelSolver(onePlace), onePlace, 4000, seed: 3)!.Value, 0.19, 0.21);
+    }
+
+    [Fact]
+    public void An_unwinnable_level_has_no_win_chance_and_no_difficulty()
+    {
+        var model = PuzzleModel.Create("111\n222", "21", tableSlots: 0);
+
+        Assert.Equal(0d, CarelessPlayer.WinChance(new LevelSolver(model), model, 10, seed: 1));
+        Assert.Null(Difficulty.Of(new LevelSolver(model), model));
+        Assert.Null(Difficulty.Of(new LevelSolver(model, stateLimit: 0), model));
+    }
+
+    [Theory]
+    [InlineData("0A1X\n2A10\nA122", "1A2", null)]
+    [InlineData("0A1X\n2A1\nA122", "1A2", "line 2 has 3 cells")]
+    [InlineData("0A1X\n2a10\nA122", "1A2", "invalid character 'a'")]
+    [InlineData("0A1X\n2A10\nA122", "1A2\n2", "more than one line")]
+    [InlineData("0A1X\n2A10\nA122", "1A", "nobody orders the 3 Pizza")]
+    [InlineData("0A11\n2A10\nA122", "1A2", "not a multiple of three")]
+    [InlineData("0A1X\n2A10\nA122", "1A22", "2 customer(s) want 6 Pizza")]
+    public void Record_problems_name_what_is_wrong(string grid, string orders, string? problem)
+    {
+        var problems = LevelRecordCheck.Problems(new LevelGridItem(1, grid, 5, orders));
+
+        if (problem is null)
+        {
+            Assert.Empty(problems);
+        }
+        else
+        {
+            Assert.Contains(problems, text => text.Contains(problem, StringComparison.Ordinal));
+        }
+    }
+}

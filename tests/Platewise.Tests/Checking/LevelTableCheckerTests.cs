@@ -1,0 +1,108 @@
+using Corvane.Platewise.Checking;
+using Corvane.Platewise.Configs;
+using Corvane.Platewise.Level;
+
+namespace Corvane.Platewise.Tests.Checking;
+
+public sealed class LevelTableCheckerTests
+{
+    /// <summary>Record 11 of the shipped table: lost with four table places, but proving it takes a few hundred states.</summary>
+    private const string HardGrid = "X7743X\n128355\n690099\n216781\n541641\nX1832X";
+
+    private static readonly LevelGridItem[] Mixed =
+    [
+        new(7, "0A1X\n2A10\nA122", 5, "1A2"),
+        new(2, "111\n222", 0, "21"),
+        new(11, HardGrid, 4, "9182736451"),
+        new(4, "0A1X\n2A1\nA122", 5, "1A2"),
+    ];
+
+    [Fact]
+    public void Each_record_gets_its_row_and_verdict_and_only_an_all_ok_table_passes()
+    {
+        var verdicts = LevelTableChecker.Check(Mixed, new CheckSettings(MaxStates: 200));
+
+        Assert.Equal([2, 3, 4, 5], verdicts.Select(verdict => verdict.Row));
+        Assert.Equal([7, 2, 11, 4], verdicts.Select(verdict => verdict.Id));
+        Assert.Equal(
+            [CheckResult.Ok, CheckResult.Unwinnable, CheckResult.Undecided, CheckResult.Malformed],
+            verdicts.Select(verdict => verdict.Result));
+        Assert.Equal((9, 1), (verdicts[0].Taps, verdicts[0].MaxTable));
+        Assert.NotNull(verdicts[0].Difficulty);
+        Assert.All(verdicts.Skip(1), verdict => Assert.Empty(verdict.Solution));
+        Assert.Contains("200 states", verdicts[2].Error, StringComparison.Ordinal);
+        Assert.Contains("line 2 has 3 cells", verdicts[3].Error, StringComparison.Ordinal);
+        Assert.Equal(CheckReport.FailedExitCode, CheckReport.ExitCode(verdicts));
+
+        var enough = LevelTableChecker.Check(Mixed[2..3], new CheckSettings());
+        Assert.Equal(CheckResult.Unwinnable, enough[0].Result);
+        Assert.Equal(CheckReport.AllOkExitCode, CheckReport.ExitCode(LevelTableChecker.Check(Mixed[..1], new CheckSettings())));
+        Assert.Equal(CheckReport.FailedExitCode, CheckReport.ExitCode([]));
+    }
+
+    [Fact]
+    public void A_record_out_of_time_is_undecided()
+    {
+        var verdict = LevelTableChecker.Check(Mixed[0], 2, new CheckSettings(TimeLimitSeconds: 0));
+
+        Assert.Equal(CheckResult.Undecided, verdict.Result);
+        Assert.Contains("and 0 s", verdict.Error, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Every_grid_the_loader_accepts_fits_the_search()
+    {
+        Assert.True(LevelTableBounds.MaxGridWidth * LevelTableBounds.MaxGridHeight <= PuzzleModel.MaxProducts);
+    }
+
+    [Theory]
+    [InlineData(null, CheckResult.Unwinnable)]
+    [InlineData(1, CheckResult.Ok)]
+    [InlineData(-1, CheckResult.Malformed)]
+    [InlineData(64, CheckResult.Malformed)]
+    public void The_table_size_comes_from_the_record_unless_it_is_given(int? tableSlots, CheckResult result)
+    {
+        var verdict = LevelTableChecker.Check(Mixed[1], 3, new CheckSettings(TableSlots: tableSlots));
+
+        Assert.Equal(result, verdict.Result);
+    }
+
+    [Theory]
+    [InlineData("111\n2a2", -2, "1\n2", new[] { "invalid character 'a'", "more than one line", "TableSlots: -2" })]
+    [InlineData("11111111", 5, "11", new[] { "more than 7 cells" })]
+    [InlineData("000\n0X0", 5, "", new[] { "no products" })]
+    [InlineData("111\n222", 5, "1", new[] { "nobody orders the 3 Pizza" })]
+    public void A_record_the_level_loader_refuses_is_malformed_with_every_reason(string grid, int tableSlots, string orders, string[] reasons)
+    {
+        var verdict = LevelTableChecker.Check(new LevelGridItem(3, grid, tableSlots, orders), 9, new CheckSettings());
+
+        Assert.Equal(CheckResult.Malformed, verdict.Result);
+        Assert.All(reasons, reason => Assert.Contains(reason, verdict.Error, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Lines_and_json_carry_the_verdicts()
+    {
+        var verdicts = LevelTableChecker.Check(Mixed, new CheckSettings(MaxStates: 200));
+        using var text = new StringWriter();
+        CheckReport.WriteText(verdicts, text);
+        using var json = new MemoryStream();
+        CheckReport.WriteJson(verdicts, json);
+
+        var lines = text.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries);
+        Assert.Matches(@"^row 2 \(Id 7\): ok, 9 taps, at most 1 on the table, difficulty \d+\.\d\d$", lines[0]);
+        Assert.Equal("row 3 (Id 2): unwinnable", lines[1]);
+        Assert.StartsWith("row 4 (Id 11): undecided: no verdict within 200 states", lines[2], StringComparison.Ordinal);
+        Assert.StartsWith("row 5 (Id 4): malformed: GridData: line 2 has 3 cells", lines[3], StringComparison.Ordinal);
+        Assert.Equal("4 record(s): 1 ok, 1 unwinnable, 1 undecided, 1 malformed", lines[4]);
+
+        var parsed = CheckerJson.Parse(json.ToArray());
+        Assert.Equal(4, parsed.Count);
+        Assert.Equal(("ok", 9, 1), (parsed[0].Result, parsed[0].Taps, parsed[0].MaxTable));
+        Assert.Equal(verdicts[0].Solution, parsed[0].Solution);
+        Assert.Equal(verdicts[0].Difficulty, parsed[0].Difficulty);
+        Assert.Equal(("unwinnable", null, null), (parsed[1].Result, parsed[1].Taps, parsed[1].MaxTable));
+        Assert.Null(parsed[1].Solution);
+        Assert.Equal((5, 4, "malformed"), (parsed[3].Row, parsed[3].Id, parsed[3].Result));
+    }
+}
