@@ -1,11 +1,12 @@
 #!/usr/bin/env bash
 # The game's window against the Raylib reference, started alternately: time from process start to the first
 # presented frame (warm: every program has run once before the measured runs) and peak working set.
-# Usage: bench/compare-start.sh [runs] [seconds per run]   (Release builds of both; run from the repository)
+# Usage: [GAME=path/to/platewise] bench/compare-start.sh [runs] [seconds per run]   (Release builds of both; run
+# from the repository; GAME picks another build of the game, a published one say)
 set -euo pipefail
 runs=${1:-5}
 seconds=${2:-2}
-game=src/Platewise.Desktop/bin/Release/net10.0/platewise
+game=${GAME:-src/Platewise.Desktop/bin/Release/net10.0/platewise}
 reference=bench/Raylib.Reference/bin/Release/net10.0/Raylib.Reference
 out=$(mktemp -d)
 trap 'rm -rf "$out"' EXIT
