@@ -24,7 +24,8 @@ internal static class FieldSection
             `DrawTextEx`. The frame benchmark builds the same field as an engine scene (sprite renderers moved by
             one behaviour, labels on a canvas) and runs both in the same window, frames of each interleaved in 20
             rounds (60 frames a round up to 1,000 sprites, 12 at 5,000) after a warm-up, unthrottled. "Engine work
-            alone" is the same tick drawing to `NullRenderBackend`: input, update, the draw list, no GL. Goal: engine / reference ≤ 1.10 at each size.
+            alone" is the same tick drawing to `NullRenderBackend`: input, update, the draw list, no GL. Goal:
+            engine / reference ≤ 1.10 at each size. {MachineLoad()}
 
             | Sprites | Labels | Engine median | Engine p99 | Reference median | Reference p99 | Engine work alone (median) | Engine allocation per frame | Engine / reference |
             |---:|---:|---:|---:|---:|---:|---:|---:|---:|
@@ -32,5 +33,15 @@ internal static class FieldSection
 
             """);
         QualityFile.ReplaceSection(path, Heading, section);
+    }
+
+    // Other work on a shared machine slows both sides alike; the load says how far to trust the times.
+    private static string MachineLoad()
+    {
+        const string loadFile = "/proc/loadavg";
+        var cores = Environment.ProcessorCount;
+        return File.Exists(loadFile)
+            ? string.Create(CultureInfo.InvariantCulture, $"Load average at the end of the run: {File.ReadAllText(loadFile).Split(' ')[0]} on {cores} cores.")
+            : string.Create(CultureInfo.InvariantCulture, $"{cores} cores.");
     }
 }
