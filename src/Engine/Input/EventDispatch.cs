@@ -1,3 +1,4 @@
+using System.Buffers;
 using Corvane.Engine.Objects;
 
 namespace Corvane.Engine.Input;
@@ -29,13 +30,28 @@ internal static class EventDispatch
             return;
         }
 
-        var components = target.ComponentsSnapshot();
-        foreach (var component in components)
+        // A pooled copy: handlers may add or remove components, and a drag event must not allocate.
+        var live = target.Components;
+        var count = live.Count;
+        var components = ArrayPool<Component>.Shared.Rent(count);
+        try
         {
-            if (component is T handler && IsLive(component))
+            for (var i = 0; i < count; i++)
             {
-                call(handler, eventData);
+                components[i] = live[i];
             }
+
+            for (var i = 0; i < count; i++)
+            {
+                if (components[i] is T handler && IsLive(components[i]))
+                {
+                    call(handler, eventData);
+                }
+            }
+        }
+        finally
+        {
+            ArrayPool<Component>.Shared.Return(components, clearArray: true);
         }
     }
 

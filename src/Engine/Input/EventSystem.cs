@@ -120,6 +120,10 @@ public sealed class EventSystem
         {
             Move(data, position);
         }
+        else
+        {
+            data.Delta = Vector2.Zero;
+        }
 
         var hit = RaycastIndexed(position);
         data.PointerCurrentRaycast = hit;

@@ -75,7 +75,6 @@ public abstract class BaseSystem : MBSystemWithLog
 
     protected override void Awake()
     {
-        SetInitialized(false);
         foreach (var annotation in TypeInspection.GetAttributes<SystemTagsAttribute>(GetType()))
         {
             foreach (var tag in annotation.Tags)
@@ -137,7 +136,17 @@ public abstract class BaseSystem : MBSystemWithLog
     private async Task InitializeAndCheck()
     {
         _initializationCT = new CancellationTokenSource();
-        await Initialization(_initializationCT.Token);
+        try
+        {
+            await Initialization(_initializationCT.Token);
+        }
+        catch (OperationCanceledException cancelled)
+        {
+            // A disable during the set-up fails the enable sequence; say which system stays uninitialised.
+            throw new InvalidOperationException(
+                $"The initialization of system {GetType().FullName} was cancelled.", cancelled);
+        }
+
         CheckRequiredSystems();
     }
 

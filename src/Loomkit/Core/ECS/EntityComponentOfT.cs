@@ -60,7 +60,7 @@ public abstract class EntityComponent<T> : EntityComponent
         OnComponentDisable();
     }
 
-    protected sealed override void OnDestroy() => (Entity ?? GetComponent<Entity>())?.Forget(this);
+    protected sealed override void OnDestroy() => GetComponent<Entity>()?.Forget(this);
 
     protected sealed override void Update()
     {

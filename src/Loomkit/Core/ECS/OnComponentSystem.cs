@@ -49,13 +49,6 @@ public abstract class OnComponentSystem<T> : OnEntitySystem
         }
     }
 
-    protected override void OnEnable()
-    {
-        _affectedComponents.Clear();
-        _componentsByEntity.Clear();
-        base.OnEnable();
-    }
-
     protected override void OnDisable()
     {
         _affectedComponents.Clear();

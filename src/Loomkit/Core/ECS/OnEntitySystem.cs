@@ -66,12 +66,6 @@ public abstract class OnEntitySystem : BaseSystem
         _entitiesContainer = EntitiesContainer.Instance;
     }
 
-    protected override void OnEnable()
-    {
-        _affectedEntities.Clear();
-        base.OnEnable();
-    }
-
     /// <summary>Takes the matching entities afresh and follows the container's announcements until disabled.</summary>
     private protected override void OnSetUpCompleted()
     {

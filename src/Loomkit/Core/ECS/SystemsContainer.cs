@@ -85,7 +85,10 @@ public sealed class SystemsContainer : Singleton<SystemsContainer>
         }
     }
 
-    /// <summary>Waits, a frame at a time, until a system is catalogued, then for each catalogued system in turn; later ones are not awaited.</summary>
+    /// <summary>
+    /// Waits, a frame at a time, until a system is catalogued, then for each catalogued system that is enabled in
+    /// turn. Systems catalogued later are not awaited, and neither are disabled ones, which would never finish.
+    /// </summary>
     public async Task AllSystemsInitializationAwaiter()
     {
         while (_systemsCatalog.Count == 0)
@@ -93,7 +96,7 @@ public sealed class SystemsContainer : Singleton<SystemsContainer>
             await Wait.NextFrame();
         }
 
-        foreach (var system in Catalogued())
+        foreach (var system in Catalogued().Where(system => system.IsActiveAndEnabled))
         {
             await Initialization(system);
         }

@@ -44,6 +44,10 @@ public sealed class EntityTests
         host.Step(2);
         Assert.Equal(["updated Plate [CThird]", "updated Plate []"], announcements.Lines);
         Assert.Contains(entity, EntitiesContainer.Instance!.RegisteredEntities);
+
+        entity.EnableComponent<CFirst>();
+        host.Step();
+        Assert.Equal("updated Plate [CFirst]", announcements.Lines[^1]);
     }
 
     [Fact]
@@ -78,6 +82,7 @@ public sealed class EntityTests
         Assert.Empty(EntitiesContainer.Instance!.GetAllEntitiesWithComponent(typeof(CFirst)));
 
         host.Step();
+        Assert.Same(secondOff.GetComponent<CSecond>(), secondOff.GetComponent<Entity>()!.EComponent<CSecond>());
         Assert.Equal(["Both", "Second off"], CFirst.GetAllEntities().Select(e => e.Name));
         Assert.Equal(["Both"], CSecond.GetAllEntities().Select(e => e.Name));
 

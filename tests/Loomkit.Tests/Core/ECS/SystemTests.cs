@@ -30,6 +30,7 @@ public sealed class SystemTests
         host.Step(3);
         Assert.Empty(system.Journal);
         Assert.Equal(0, gated.Updates);
+        Assert.Equal(["enable"], gated.Journal);
         Assert.False(gated.Initialized.Value);
 
         system.Gate.Open();
@@ -41,6 +42,7 @@ public sealed class SystemTests
         host.Step(2);
         Assert.Equal(updates + 2, gated.Updates);
         Assert.Contains("late", gated.Journal);
+        Assert.Contains("fixed", gated.Journal);
 
         gated.Enabled = false;
         system.Enabled = false;
@@ -49,6 +51,10 @@ public sealed class SystemTests
         Assert.True(gated.Initialized.Value);
         Assert.Equal(["registered Plate", "released Plate"], system.Journal);
         Assert.Empty(system.AffectedEntities);
+
+        gated.Gate.Closed = true;
+        gated.Enabled = true;
+        Assert.False(gated.Initialized.Value);
     }
 
     [Fact]
@@ -75,7 +81,10 @@ public sealed class SystemTests
         entity.DisableComponent<CThird>();
         host.Step();
         gameObject.SetActive(false);
-        Assert.Equal(["registered Plate", "released Plate", "unregistered Plate", "registered Plate", "released Plate", "unregistered Plate"], system.Journal);
+        gameObject.SetActive(true);
+        Assert.Contains(entity, system.AffectedEntities);
+        gameObject.SetActive(false);
+        Assert.Equal(["registered Plate", "released Plate", "unregistered Plate", "registered Plate", "released Plate", "unregistered Plate", "registered Plate", "released Plate", "unregistered Plate"], system.Journal);
     }
 
     [Fact]
@@ -110,6 +119,27 @@ public sealed class SystemTests
         host.Step();
         Assert.Equal("unregistered Second (out of the set)", system.Journal[^1]);
         Assert.Equal(["Alone"], system.AffectedComponents.Select(c => c.Name));
+
+        system.Enabled = false;
+        Assert.Empty(system.AffectedComponents);
+        EntityObjects.With<CSecond>("Later");
+        host.Step();
+        Assert.Equal(3, system.Journal.Count);
+        system.Enabled = true;
+        Assert.Equal(["Alone", "Later"], system.AffectedComponents.Select(c => c.Name).Order(StringComparer.Ordinal));
+    }
+
+    [Fact]
+    public void An_entity_must_have_every_required_class_enabled()
+    {
+        using var host = new TestHost();
+        var system = SystemObjects.Create<PairSystem>();
+        EntityObjects.With<CFirst>("First only");
+        EntityObjects.With<CFirst, CSecond>("Both");
+        host.Step();
+
+        Assert.Equal(["Both"], system.AffectedEntities.Select(e => e.Name));
+        Assert.True(SystemsContainer.Instance!.CheckIfSystemCataloged(typeof(PairSystem)));
     }
 
     [Fact]
@@ -152,7 +182,7 @@ public sealed class SystemTests
     }
 
     [Fact]
-    public void Waiting_for_all_systems_lets_frames_pass_until_one_is_catalogued_then_waits_for_each_in_turn()
+    public void Waiting_for_all_systems_lets_frames_pass_until_one_is_catalogued_then_waits_for_the_enabled_ones_catalogued_then()
     {
         using var host = new TestHost();
         var all = ESystems.AllSystemsInitialization();
@@ -161,12 +191,17 @@ public sealed class SystemTests
 
         var round = SystemObjects.CreateGated<RoundSystem>(s => s.Gate);
         var menu = SystemObjects.CreateGated<MenuSystem>(s => s.Gate);
+        SystemObjects.CreateGated<NeedySystem>(s => s.Gate).Enabled = false;
         menu.Gate.Open();
         host.Step(3);
         Assert.False(all.IsCompleted);
 
+        var late = SystemObjects.CreateGated<PlainSystem>(s => s.Gate);
         round.Gate.Open();
         host.Await(all, maxFrames: 3);
+        Assert.False(late.Initialized.Value);
+        late.Gate.Open();
+        host.Step();
         Assert.True(ESystems.AllSystemsInitialization().IsCompletedSuccessfully);
     }
 
@@ -181,6 +216,8 @@ public sealed class SystemTests
         host.Step(2);
 
         var menu = SystemObjects.CreateGated<MenuSystem>(s => s.Gate);
+        host.Step(3);
+        Assert.False(byClass.IsCompleted);
         menu.Gate.Open();
         host.Await(byClass, maxFrames: 3);
         host.Step(3);
@@ -193,7 +230,7 @@ public sealed class SystemTests
     }
 
     [Fact]
-    public void A_system_disabled_during_its_set_up_stays_uninitialised_until_it_is_enabled_and_set_up_again()
+    public void A_system_disabled_during_its_set_up_fails_that_enable_and_stays_uninitialised_until_set_up_again()
     {
         using var host = new TestHost();
         var system = SystemObjects.CreateGated<PlainSystem>(s => s.Gate);
@@ -201,6 +238,9 @@ public sealed class SystemTests
         system.Gate.Open();
         host.Step(2);
         Assert.False(system.Initialized.Value);
+        var failure = Assert.Single(host.Logs.OfSeverity(LogSeverity.Error));
+        Assert.Contains($"The initialization of system {typeof(PlainSystem).FullName} was cancelled.", failure.Message, StringComparison.Ordinal);
+        host.Logs.Clear();
 
         system.Gate.Closed = false;
         system.Enabled = true;
@@ -218,8 +258,9 @@ public sealed class SystemTests
         var second = SystemObjects.Create<PlainSystem>("Second");
         var container = SystemsContainer.Instance!;
 
-        Assert.True(host.Logs.Contains(LogSeverity.Error,
-            $"[SystemsContainer]: Couldn't add system to catalog {typeof(PlainSystem).FullName} -> Second! Another instance of this system is already added."));
+        Assert.Equal(
+            [$"[SystemsContainer]: Couldn't add system to catalog {typeof(PlainSystem).FullName} -> Second! Another instance of this system is already added."],
+            host.Logs.OfSeverity(LogSeverity.Error).Select(e => e.Message));
         EngineObject.Destroy(second.GameObject);
         host.Step();
         Assert.True(container.CheckIfSystemCataloged(typeof(PlainSystem)));

@@ -96,6 +96,11 @@ public sealed class FirstEntitySystem : OnEntitySystem
     protected override void OnEntityUnregistered(Entity entity) => Journal.Add($"unregistered {entity.Name}");
 }
 
+/// <summary>Entities with both CFirst and CSecond enabled, named in two annotations.</summary>
+[OnEntitiesWithComponents(typeof(CFirst))]
+[OnEntitiesWithComponents(typeof(CSecond))]
+public sealed class PairSystem : OnEntitySystem;
+
 /// <summary>Entities with CSecond enabled and, through its hook, without CFirst.</summary>
 [OnEntitiesWithoutComponents(typeof(CThird))]
 public sealed class CSSecond : OnComponentSystem<CSecond>
