@@ -1,11 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
-using Corvane.Engine.Content;
-using Corvane.Engine.Diagnostics;
-using Corvane.Engine.Storage;
-using Corvane.Engine.Testing;
 using Corvane.Platewise.AppManagers;
-using Corvane.Platewise.Authoring;
 using Loomkit.Core.ManagersCore;
 
 namespace Corvane.Platewise.Benchmarks;
@@ -23,15 +18,8 @@ internal static class LevelSoak
 
     public static void Run(int levels)
     {
-        Preferences.Current = PreferenceStore.InMemory();
-        using var host = new TestHost();
-        Log.Enabled = false;
-        var content = GameContent.Load(ContentLocation.Root);
-        host.Runtime.Scenes.Register("Play", () => LevelPlaygroundScene.Build(content, GameTemplates.Create(content.Materials)));
-        host.Await(host.Runtime.Scenes.LoadSceneAsync("Play"));
-        var world = Managers.Resolve<MWorld>()!;
-        var data = Managers.Resolve<MData>()!;
-        host.RunUntil(() => world.CurrentLevel.Value?.Products.Count > 0);
+        using var run = new PlaygroundRun(levelGrids: null);
+        var (host, world, data) = (run.Host, run.World, Managers.Resolve<MData>()!);
 
         var frameMs = new List<double>(Report * FramesPerLevel);
         double? firstWorkingSet = null;

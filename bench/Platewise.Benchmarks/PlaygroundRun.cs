@@ -9,15 +9,21 @@ using Loomkit.Core.ManagersCore;
 
 namespace Corvane.Platewise.Benchmarks;
 
-/// <summary>The level playground on a headless test host with one level record, logging switched off.</summary>
+/// <summary>The level playground on a headless test host with one level record (or the shipped table), logging switched off.</summary>
 internal sealed class PlaygroundRun : IDisposable
 {
     public PlaygroundRun(LevelGridItem record, Func<CoreConfig, CoreConfig>? adjustCore = null)
+        : this(new LevelGridsConfig([record]), adjustCore)
+    {
+    }
+
+    /// <summary>The playground over a level table; null for the shipped one.</summary>
+    public PlaygroundRun(LevelGridsConfig? levelGrids, Func<CoreConfig, CoreConfig>? adjustCore = null)
     {
         Preferences.Current = PreferenceStore.InMemory();
         Host = new TestHost();
         Log.Enabled = false;
-        var content = GameContent.Load(ContentLocation.Root, new LevelGridsConfig([record]));
+        var content = GameContent.Load(ContentLocation.Root, levelGrids);
         content = content with { Core = adjustCore?.Invoke(content.Core) ?? content.Core };
         Host.Runtime.Scenes.Register("Play", () => LevelPlaygroundScene.Build(content, GameTemplates.Create(content.Materials)));
         Host.Await(Host.Runtime.Scenes.LoadSceneAsync("Play"));
