@@ -31,7 +31,7 @@ print(f"first frame (median of {runs}): game {gf:.0f} ms, reference {rf:.0f} ms,
 print(f"peak working set (median of {runs}): game {gm:.1f} MB, reference {rm:.1f} MB, difference {gm - rm:+.1f} MB")
 phases = {}
 for run in game:
-    for phase in run["startupMs"]:
+    for phase in run.get("startupMs", []):
         phases.setdefault(phase["name"], []).append(phase["ms"])
 print("game start-up phases (median ms from process start): " + ", ".join(f"{name} {statistics.median(v):.0f}" for name, v in phases.items()) + f", first frame {gf:.0f}")
 PY
