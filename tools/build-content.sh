@@ -196,6 +196,12 @@ build_sounds() {
   # serve: a low, soft plop
   "${sox[@]}" -n "${fmt[@]}" "$AUDIO/serve.wav" synth 0.16 sine 380/110 \
     fade q 0.004 fade l 0 0.16 0.15 lowpass 3000 gain -n -4
+  # music: a 2 s loop, a soft C major then A minor chord, for the music path (the game starts no music)
+  "${sox[@]}" -n "${fmt[@]}" "$WORK/music_a.wav" synth 1 sine 261.63 sine 329.63 sine 392 remix 1v0.4,2v0.3,3v0.3 \
+    fade h 0.05 1 0.3
+  "${sox[@]}" -n "${fmt[@]}" "$WORK/music_b.wav" synth 1 sine 220 sine 261.63 sine 329.63 remix 1v0.4,2v0.3,3v0.3 \
+    fade h 0.05 1 0.3
+  "${sox[@]}" "$WORK/music_a.wav" "$WORK/music_b.wav" "${fmt[@]}" "$AUDIO/music.wav" gain -n -10
 }
 
 # --- credits -----------------------------------------------------------------------------------
@@ -264,8 +270,9 @@ EOF
 
 ## Sounds (\`content/audio/\`)
 
-\`click.wav\`, \`coin.wav\` and \`serve.wav\` (44.1 kHz, 16-bit, mono) are synthesised by our own script with
-\`sox\`; licence: the same as the project's.
+\`click.wav\` (the button click), \`coin.wav\`, \`serve.wav\` and \`music.wav\` (a 2 s chord loop for the music
+path; the game starts no music) (44.1 kHz, 16-bit, mono) are synthesised by our own script with \`sox\`;
+licence: the same as the project's.
 EOF
   } >"$CONTENT/NOTICE.md"
 }

@@ -2,6 +2,7 @@ using Corvane.Engine.Content;
 using Corvane.Engine.Diagnostics;
 using Corvane.Engine.Storage;
 using Corvane.Engine.Testing;
+using Corvane.Platewise.AppCore;
 using Corvane.Platewise.AppManagers;
 using Corvane.Platewise.Authoring;
 using Corvane.Platewise.Configs;
@@ -9,7 +10,7 @@ using Loomkit.Core.ManagersCore;
 
 namespace Corvane.Platewise.Benchmarks;
 
-/// <summary>The level playground on a headless test host with one level record (or the shipped table), logging switched off.</summary>
+/// <summary>Level play of the main scene on a headless test host with one level record (or the shipped table) and a round launched, logging switched off.</summary>
 internal sealed class PlaygroundRun : IDisposable
 {
     public PlaygroundRun(LevelGridItem record, Func<CoreConfig, CoreConfig>? adjustCore = null)
@@ -25,8 +26,12 @@ internal sealed class PlaygroundRun : IDisposable
         Log.Enabled = false;
         var content = GameContent.Load(ContentLocation.Root, levelGrids);
         content = content with { Core = adjustCore?.Invoke(content.Core) ?? content.Core };
-        Host.Runtime.Scenes.Register("Play", () => LevelPlaygroundScene.Build(content, GameTemplates.Create(content.Materials)));
+        Host.Runtime.Scenes.Register("Play", () => MainScene.BuildPlay(content, GameTemplates.Create(content.Materials), roundShortcuts: false));
         Host.Await(Host.Runtime.Scenes.LoadSceneAsync("Play"));
+        Host.RunUntil(() => Managers.Resolve<MGame>() is not null);
+        AppParameters.LoadLevelInMenu = true;
+        Host.Await(World.LoadLevel());
+        Host.Await(Managers.Resolve<MGame>()!.LaunchRound());
         Host.RunUntil(() => World.CurrentLevel.Value?.Products.Count > 0);
     }
 

@@ -1,6 +1,7 @@
 using Corvane.Engine.Audio;
 using Corvane.Engine.Content;
 using Corvane.Engine.Diagnostics;
+using Raylib_cs;
 using static Raylib_cs.Raylib;
 using Sound = Raylib_cs.Sound;
 
@@ -21,10 +22,15 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
 
     public bool IsAvailable { get; }
 
-    /// <summary>Opens the default audio device.</summary>
+    /// <summary>
+    /// Opens the default audio device. Raylib's own warning about a missing device is held back: the platform
+    /// reports it once, in the game's log, when the unavailable device is plugged in.
+    /// </summary>
     public static RaylibAudioDevice Open()
     {
+        SetTraceLogLevel(TraceLogLevel.Error);
         InitAudioDevice();
+        SetTraceLogLevel(TraceLogLevel.Warning);
         return new RaylibAudioDevice(IsAudioDeviceReady());
     }
 

@@ -25,8 +25,12 @@ internal static class DesktopApp
 
     public static int Run(DesktopOptions options) => Run(options, Console.Error);
 
-    public static int Run(DesktopOptions options, TextWriter error)
+    public static int Run(DesktopOptions options, TextWriter error) => Run(options, error, ContentLocation.Root);
+
+    /// <summary>Runs on the given content folder; a missing or malformed configuration file is refused before any window opens.</summary>
+    public static int Run(DesktopOptions options, TextWriter error, ContentRoot contentRoot)
     {
+        ArgumentNullException.ThrowIfNull(contentRoot);
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(error);
         StartupTrace.Mark("commandLine");
@@ -69,11 +73,25 @@ internal static class DesktopApp
 
         using (folderLock)
         {
-            return Play(options, levels, script, dataFolder, logPath);
+            return Play(options, levels, script, dataFolder, logPath, contentRoot, error);
         }
     }
 
-    private static int Play(DesktopOptions options, LevelGridsConfig? levels, IReadOnlyList<ScriptCommand>? script, string dataFolder, string? logPath)
+    /// <summary>The configuration assets, or null with the file and the position of the fault on <paramref name="error"/>.</summary>
+    private static GameContent? LoadContent(ContentRoot contentRoot, LevelGridsConfig? levels, TextWriter error)
+    {
+        try
+        {
+            return GameContent.Load(contentRoot, levels);
+        }
+        catch (ContentLoadException refused)
+        {
+            error.WriteLine(refused.Message);
+            return null;
+        }
+    }
+
+    private static int Play(DesktopOptions options, LevelGridsConfig? levels, IReadOnlyList<ScriptCommand>? script, string dataFolder, string? logPath, ContentRoot contentRoot, TextWriter error)
     {
         // The log first, so that what opening the saved progress reports reaches it.
         using var logFile = logPath is null ? null : new FileLogSink(logPath);
@@ -92,7 +110,11 @@ internal static class DesktopApp
                 GameRandom.SeedGlobal(seed);
             }
 
-            var content = GameContent.Load(ContentLocation.Root, levels);
+            if (LoadContent(contentRoot, levels, error) is not { } content)
+            {
+                return DesktopCommandLine.UsageExitCode;
+            }
+
             StartupTrace.Mark("content");
             return options.Headless ? HeadlessHost.Run(options, content, script) : WindowHost.Run(options, content, script);
         }

@@ -20,7 +20,8 @@ internal static class RunFiguresJson
         Assert.True(median > 0 && median <= p99 && p99 <= max, $"frame times {median} <= {p99} <= {max}");
         var firstFrameMs = root.GetProperty("firstFrameMs").GetDouble();
         Assert.True(firstFrameMs > 0 && firstFrameMs < root.GetProperty("wallSeconds").GetDouble() * 1000, "the first frame lies inside the run");
-        Assert.Equal(JsonValueKind.Null, root.GetProperty("menuShownMs").ValueKind);
+        var menuShownMs = root.GetProperty("menuShownMs").GetDouble();
+        Assert.True(menuShownMs >= firstFrameMs && menuShownMs < root.GetProperty("wallSeconds").GetDouble() * 1000, "the boot shows the main menu after the first frame, inside the run");
         Assert.True(root.GetProperty("allocatedBytesPerFrame").GetDouble() >= 0);
         Assert.True(root.GetProperty("allocatedBytesFirstSecond").GetInt64() > 0);
         Assert.True(root.GetProperty("peakWorkingSetMB").GetDouble() > 1);

@@ -84,7 +84,7 @@ public sealed class ScriptedRunTests(ITestOutputHelper output) : IDisposable
         File.WriteAllText(levels, "Id,GridData,TableSlots,Orders\n1,\"1234\n1234\n1234\",5,1234\n");
         var folder = Folder("four");
         var script = Path.Combine(folder, "run.txt");
-        File.WriteAllText(script, $"wait 0.25\ndump {folder}/spawning.json\nwait 2.75\ntap-cell 1 2\nwait 2\ndump {folder}/tabled.json\n");
+        File.WriteAllText(script, $"wait 0.3\ndump {folder}/spawning.json\nwait 2.7\ntap-cell 1 2\nwait 2\ndump {folder}/tabled.json\n");
 
         Assert.Equal(0, DesktopApp.Run(new DesktopOptions(540, 960, true, null, null, Folder("four-data"), 7, null, levels, script)));
 
@@ -135,7 +135,10 @@ public sealed class ScriptedRunTests(ITestOutputHelper output) : IDisposable
         Assert.Equal(4, burgers.RootElement.GetProperty("level").GetProperty("productsLeft").GetInt32());
 
         using var won = Snapshot(folder, "won.json");
-        Assert.Equal(1, won.RootElement.GetProperty("prefs").GetProperty("Level").GetInt32());
+        // The round is over and counted; the level counter rises only when the player continues.
+        Assert.Equal(1, won.RootElement.GetProperty("prefs").GetProperty("RoundsPlayed").GetInt32());
+        Assert.Equal(0, won.RootElement.GetProperty("prefs").GetProperty("Level").GetInt32());
+        Assert.Equal("UIWRoundEnd", won.RootElement.GetProperty("window").GetString());
         var end = won.RootElement.GetProperty("level");
         Assert.Equal(0, end.GetProperty("productsLeft").GetInt32());
         Assert.False(end.GetProperty("canHandleClick").GetBoolean());

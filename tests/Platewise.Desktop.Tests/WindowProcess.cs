@@ -16,15 +16,22 @@ internal static class WindowProcess
     }
 
     /// <summary>Runs <c>platewise</c> with the arguments under xvfb-run and returns its exit code.</summary>
-    public static async Task<int> Run(ITestOutputHelper output, string workingDirectory, params string[] arguments)
+    public static Task<int> Run(ITestOutputHelper output, string workingDirectory, params string[] arguments) =>
+        RunProcess(output, workingDirectory, FindOnPath("xvfb-run")!, ["-a", "-s", "-screen 0 1280x1024x24", GameProcess.DotnetHost(), Path.Combine(AppContext.BaseDirectory, "platewise.dll"), .. arguments]);
+
+    /// <summary>Runs <c>platewise --headless</c> with the arguments in a child process and returns its exit code.</summary>
+    public static Task<int> RunHeadless(ITestOutputHelper output, string workingDirectory, params string[] arguments) =>
+        RunProcess(output, workingDirectory, GameProcess.DotnetHost(), [Path.Combine(AppContext.BaseDirectory, "platewise.dll"), "--headless", .. arguments]);
+
+    private static async Task<int> RunProcess(ITestOutputHelper output, string workingDirectory, string program, string[] arguments)
     {
-        var start = new ProcessStartInfo(FindOnPath("xvfb-run")!)
+        var start = new ProcessStartInfo(program)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             WorkingDirectory = workingDirectory,
         };
-        foreach (var argument in (string[])["-a", "-s", "-screen 0 1280x1024x24", GameProcess.DotnetHost(), Path.Combine(AppContext.BaseDirectory, "platewise.dll"), .. arguments])
+        foreach (var argument in arguments)
         {
             start.ArgumentList.Add(argument);
         }

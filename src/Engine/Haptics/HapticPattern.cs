@@ -1,4 +1,14 @@
 namespace Corvane.Engine.Haptics;
 
-/// <summary>A vibration pattern: alternating off and on durations in milliseconds with an amplitude (0-255) per step.</summary>
-public sealed record HapticPattern(IReadOnlyList<long> Timings, IReadOnlyList<int> Amplitudes, int RepeatFrom = -1);
+/// <summary>The preset vibration patterns of phones with haptic support.</summary>
+public enum HapticPattern
+{
+    Selection = 0,
+    Success = 1,
+    Warning = 2,
+    Failure = 3,
+    LightImpact = 4,
+    MediumImpact = 5,
+    HeavyImpact = 6,
+    None = 7,
+}

@@ -14,10 +14,9 @@ public static class Haptics
         Platform.Current.HapticsDevice.Vibrate(milliseconds, Math.Clamp(amplitude, 0, 255));
     }
 
-    /// <summary>Plays a pattern; returns false (and does nothing) where patterns are not supported.</summary>
+    /// <summary>Plays a pattern without falling back to a pulse; returns false (and does nothing) where patterns are not supported.</summary>
     public static bool PlayPattern(HapticPattern pattern)
     {
-        ArgumentNullException.ThrowIfNull(pattern);
         var device = Platform.Current.HapticsDevice;
         if (!device.SupportsPatterns)
         {

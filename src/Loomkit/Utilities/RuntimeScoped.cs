@@ -6,7 +6,7 @@ namespace Loomkit.Utilities;
 /// Class-wide state that belongs to the running game: it is made afresh when another runtime has become
 /// current, so a process that runs several games one after another (the tests) never sees a stale one.
 /// </summary>
-internal sealed class RuntimeScoped<T>(Func<T> create)
+public sealed class RuntimeScoped<T>(Func<T> create)
 {
     private GameRuntime? _runtime;
     private T _value = default!;

@@ -33,10 +33,11 @@ internal static class DesktopCommandLine
         var screenshotDir = new Option<string?>("--screenshot-dir") { Description = "Where the script's relative screenshot names go", HelpName = "DIR" };
         var stats = new Option<string?>("--stats") { Description = "At quit, write the run's figures (frames, frame times, allocation, memory) as JSON", HelpName = "FILE" };
         var uncapped = new Option<bool>("--uncapped") { Description = "Run the window without the 60 fps cap" };
+        var devKeys = new Option<bool>("--dev-keys") { Description = "While a round runs, Space wins it and Return loses it (always on in debug builds)" };
 
         var root = new RootCommand("Platewise: serve every product to the customers who want it.")
         {
-            size, headless, quitAfter, screenshot, dataDir, seed, log, levels, script, screenshotDir, stats, uncapped,
+            size, headless, quitAfter, screenshot, dataDir, seed, log, levels, script, screenshotDir, stats, uncapped, devKeys,
         };
         root.Subcommands.Add(CheckLevelsCommand.Create(output, error));
         var exitCode = 0;
@@ -56,7 +57,8 @@ internal static class DesktopCommandLine
                 result.GetValue(script),
                 result.GetValue(screenshotDir),
                 result.GetValue(stats),
-                result.GetValue(uncapped)));
+                result.GetValue(uncapped),
+                result.GetValue(devKeys)));
         });
 
         var parsed = root.Parse(args);

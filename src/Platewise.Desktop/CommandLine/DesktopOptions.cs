@@ -14,4 +14,5 @@ internal sealed record DesktopOptions(
     string? ScriptPath = null,
     string? ScreenshotDirectory = null,
     string? StatsPath = null,
-    bool Uncapped = false);
+    bool Uncapped = false,
+    bool DevKeys = false);

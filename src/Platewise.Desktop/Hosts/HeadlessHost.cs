@@ -1,4 +1,5 @@
 using Corvane.Engine.Diagnostics;
+using Corvane.Engine.Haptics;
 using Corvane.Engine.Hosting;
 using Corvane.Platewise.Authoring;
 using Corvane.Platewise.Desktop.Automation;
@@ -28,6 +29,7 @@ internal static class HeadlessHost
             QuitAfterSeconds = options.QuitAfterSeconds,
             CollectStatistics = options.StatsPath is not null,
             QuitOnSignals = true,
+            HapticsDevice = new RecordingHapticsDevice { LogPulses = true },
         });
         return GameRun.Play(host, options, content, script, window: null);
     }

@@ -1,4 +1,5 @@
 using Corvane.Engine.Diagnostics;
+using Corvane.Engine.Haptics;
 using Corvane.Engine.Hosting;
 using Corvane.Engine.Raylib;
 using Corvane.Platewise.Authoring;
@@ -44,6 +45,7 @@ internal static class WindowHost
             ScreenshotAtQuit = options.ScreenshotPath,
             CollectStatistics = options.StatsPath is not null,
             QuitOnSignals = true,
+            HapticsDevice = new RecordingHapticsDevice { LogPulses = true },
         });
         var code = GameRun.Play(host, options, content, script, window);
         if (options.ScreenshotPath is { } path)

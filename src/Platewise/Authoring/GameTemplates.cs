@@ -1,3 +1,4 @@
+using Corvane.Platewise.Authoring.Screens;
 using Corvane.Platewise.Core;
 
 namespace Corvane.Platewise.Authoring;
@@ -8,11 +9,12 @@ public static class GameTemplates
     /// <summary>The templates, drawing the scenery with the given shared materials.</summary>
     public static TemplateCatalog Create(MaterialCatalog materials)
     {
-        var catalog = new TemplateCatalog();
+        var catalog = GameScreens.AddTo(new TemplateCatalog());
         return catalog
             .Add(new CellTemplate())
             .Add(new ProductTemplate())
             .Add(new CustomerTemplate())
-            .Add(new LevelTemplate(catalog, materials));
+            .Add(new LevelTemplate(catalog, materials))
+            .AddLevelTemplates(materials);
     }
 }

@@ -11,14 +11,16 @@ namespace Corvane.Platewise.Authoring;
 /// top with three standing places (the serving place left of centre) and a wait position off the right edge.
 /// Laid out for a camera showing 10.8 x 19.2 world units around the origin. The plate and the table are white
 /// shapes drawn with shared materials, so the colour schemes give them their colours; the table places are
-/// tinted per scheme.
+/// tinted per scheme. Given a record, the level plays that record of the table whatever the level counter.
 /// </summary>
-public sealed class LevelTemplate(TemplateCatalog templates, MaterialCatalog materials) : GameObjectTemplate
+public sealed class LevelTemplate(TemplateCatalog templates, MaterialCatalog materials, int? record = null) : GameObjectTemplate
 {
     public const float GridCentreY = -4.1f;
     public const float TableY = 1.75f;
     public const float CustomersY = 5.6f;
     public const int TablePlaces = 5;
+
+    public override string Name => record is { } fixedRecord ? LevelList.TemplateName(fixedRecord) : nameof(LevelTemplate);
 
     protected override GameObject Build()
     {
@@ -32,7 +34,7 @@ public sealed class LevelTemplate(TemplateCatalog templates, MaterialCatalog mat
 
         BuildTable(root.Transform);
         BuildCustomerRow(root.Transform);
-        root.AddComponent<LevelData>().Configure(templates);
+        root.AddComponent<LevelData>().Configure(templates, record);
         return root;
     }
 

@@ -21,6 +21,8 @@ public static class ConfigLoader
     public const string StoreConfigPath = "config/StoreConfig.json";
     public const string LevelGridsPath = "levels/levels.csv";
     public const string UIConfigPath = "config/UIConfig.json";
+    public const string SoundsConfigPath = "config/SoundsConfig.json";
+    public const string VibrationsConfigPath = "config/VibrationsConfig.json";
 
     public static DevConfig LoadDev(ContentRoot content) => content.LoadJson<DevConfig>(DevConfigPath);
 
@@ -34,7 +36,10 @@ public static class ConfigLoader
 
     /// <summary>The UI configuration with its templates resolved and checked; see <see cref="UIConfigAsset.Resolve"/>.</summary>
     public static UIConfig LoadUI(ContentRoot content, TemplateCatalog templates) =>
-        content.LoadJson<UIConfigAsset>(UIConfigPath).Resolve(templates);
+        LoadUIAsset(content).Resolve(templates);
+
+    /// <summary>The UI configuration as stored, its templates still named; each scene resolves it with its own catalog.</summary>
+    public static UIConfigAsset LoadUIAsset(ContentRoot content) => content.LoadJson<UIConfigAsset>(UIConfigPath);
 
     /// <summary>The colour schemes, each scheme asset read from the path it is given by and checked against the materials.</summary>
     public static ColorSchemesConfig LoadColorSchemes(ContentRoot content, MaterialCatalog materials)
@@ -44,6 +49,18 @@ public static class ConfigLoader
         options.Converters.Add(new ColorSchemeAssetConverter(content, materials));
         return content.LoadJson<ColorSchemesConfig>(ColorSchemesConfigPath, options).WithConsistentValues();
     }
+
+    /// <summary>The music and sound clips, each read from the content path it is given by.</summary>
+    public static SoundsConfig LoadSounds(ContentRoot content)
+    {
+        ArgumentNullException.ThrowIfNull(content);
+        var options = new JsonSerializerOptions(JsonContent.Options);
+        options.Converters.Add(new AudioClipConverter(content));
+        return content.LoadJson<SoundsConfig>(SoundsConfigPath, options).WithConsistentValues();
+    }
+
+    public static VibrationsConfig LoadVibrations(ContentRoot content) =>
+        content.LoadJson<VibrationsConfig>(VibrationsConfigPath).WithConsistentValues();
 
     /// <summary>The store link settings; a package name or host that could not make a store address is refused.</summary>
     public static StoreConfig LoadStore(ContentRoot content)

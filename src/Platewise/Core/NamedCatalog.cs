@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Corvane.Platewise.Core;
 
 /// <summary>
@@ -10,6 +12,9 @@ public abstract class NamedCatalog<T>(string kind)
     private readonly Dictionary<string, T> _items = new(StringComparer.Ordinal);
 
     public bool Contains(string name) => _items.ContainsKey(name);
+
+    /// <summary>The entry of that name, if the catalogue holds one.</summary>
+    public bool TryGet(string name, [NotNullWhen(true)] out T? item) => _items.TryGetValue(name, out item);
 
     public T Get(string name) =>
         _items.TryGetValue(name, out var item)

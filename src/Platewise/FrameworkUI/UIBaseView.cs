@@ -28,7 +28,8 @@ public class UIBaseView : MBWithLog
     /// <summary>The transition on the view's object, or null.</summary>
     public UIViewTransition? transition { get; private set; }
 
-    public virtual void Initialize(UIBaseCanvas uiCanvas)
+    /// <summary>Takes the screen (none for a view that belongs to no screen) and sets up the view's transition.</summary>
+    public virtual void Initialize(UIBaseCanvas? uiCanvas)
     {
         UIBaseCanvas = uiCanvas;
         transition = GetComponent<UIViewTransition>();

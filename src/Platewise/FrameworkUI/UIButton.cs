@@ -8,7 +8,8 @@ namespace Corvane.Platewise.FrameworkUI;
 
 /// <summary>
 /// The view kit's button: a click (press and release on it) runs the <see cref="onClick"/> listeners and then the
-/// button-click vibration, unless the button is disabled. An optional <see cref="UIButtonTransition"/> on the same
+/// button-click sound and vibration, unless the button is disabled. Kit buttons raise no UI framework click, so
+/// the button plays the click sound itself, as a framework button's click does through the sound manager. An optional <see cref="UIButtonTransition"/> on the same
 /// object animates presses, whether the button is enabled or not. The object needs a raycast-target graphic.
 /// </summary>
 public sealed class UIButton : MBWithLog, IPointerClickHandler
@@ -51,6 +52,7 @@ public sealed class UIButton : MBWithLog, IPointerClickHandler
         }
 
         onClick.Execute();
+        Sound.PlaySound(SoundTypes.UIButtonClick);
         Vibrations.PlayVibration(VibrationsTypes.UIButtonClick);
     }
 

@@ -7,7 +7,7 @@ public class UIPanelView : UIBaseView
 {
     public RectTransform? Content { get; private set; }
 
-    public override void Initialize(UIBaseCanvas uiCanvas)
+    public override void Initialize(UIBaseCanvas? uiCanvas)
     {
         // Before the base step, which initialises the transition that moves or scales the content.
         Content = GameObject.RectTransform;

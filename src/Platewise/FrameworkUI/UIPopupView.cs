@@ -15,7 +15,7 @@ public class UIPopupView : UIBaseView
 
     public RectTransform? Content { get; private set; }
 
-    public override void Initialize(UIBaseCanvas uiCanvas)
+    public override void Initialize(UIBaseCanvas? uiCanvas)
     {
         // Before the base step, which initialises the transition that fades and moves these parts.
         Background = LastChildNamed(BackgroundName);

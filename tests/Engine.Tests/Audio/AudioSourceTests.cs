@@ -37,7 +37,7 @@ public sealed class AudioSourceTests : IDisposable
         _source.Mute = false;
         _source.GameObject.SetActive(false);
 
-        Assert.Equal(["load audio/click.wav", "play 0 0.8 loop", "pause 0", "resume 0", "volume 0 0", "volume 0 0.8", "stop 0"], _device.Calls);
+        Assert.Equal(["load audio/click.wav", "play audio/click.wav 0.8 loop", "pause 0", "resume 0", "volume 0 0", "volume 0 0.8", "stop 0"], _device.Calls);
         Assert.False(_source.IsPlaying);
     }
 
@@ -50,7 +50,7 @@ public sealed class AudioSourceTests : IDisposable
         _source.PlayOneShot(coin, 0.5f);
         _source.PlayOneShot(coin);
 
-        Assert.Equal(["load audio/coin.wav", "one-shot 0 0.25", "one-shot 0 0.5"], _device.Calls);
+        Assert.Equal(["load audio/coin.wav", "one-shot audio/coin.wav 0.25", "one-shot audio/coin.wav 0.5"], _device.Calls);
     }
 
     [Fact]
@@ -72,47 +72,35 @@ public sealed class AudioSourceTests : IDisposable
     public void Haptic_pulses_are_recorded_and_patterns_are_not_supported()
     {
         Corvane.Engine.Haptics.Haptics.Vibrate(40, 300);
-        var played = Corvane.Engine.Haptics.Haptics.PlayPattern(new HapticPattern([0, 50], [0, 128]));
+        var played = Corvane.Engine.Haptics.Haptics.PlayPattern(HapticPattern.Success);
 
         Assert.False(Corvane.Engine.Haptics.Haptics.SupportsPatterns);
         Assert.False(played);
         Assert.Equal([new HapticPulse(40, 255)], _host.HapticPulses);
     }
 
-    private sealed class RecordingAudioDevice : IAudioDevice
+    [Fact]
+    public void A_device_with_pattern_support_plays_the_pattern_without_a_pulse()
     {
-        private int _voices;
+        var phone = new RecordingHapticsDevice { SupportsPatterns = true };
+        _host.Platform.HapticsDevice = phone;
 
-        public List<string> Calls { get; } = [];
+        var played = Corvane.Engine.Haptics.Haptics.PlayPattern(HapticPattern.HeavyImpact);
 
-        public bool IsAvailable => true;
+        Assert.True(played);
+        Assert.Equal([HapticPattern.HeavyImpact], phone.Patterns);
+        Assert.Empty(phone.Pulses);
+    }
 
-        public int LoadClip(string contentPath)
-        {
-            Calls.Add($"load {contentPath}");
-            return 0;
-        }
+    [Fact]
+    public void A_device_that_logs_pulses_writes_one_information_line_per_pulse()
+    {
+        var desktop = new RecordingHapticsDevice { LogPulses = true };
+        _host.Platform.HapticsDevice = desktop;
 
-        public void PlayOneShot(int clip, float volume) => Calls.Add(FormattableString.Invariant($"one-shot {clip} {volume}"));
+        Corvane.Engine.Haptics.Haptics.Vibrate(10, 10);
 
-        public int Play(int clip, float volume, bool loop)
-        {
-            Calls.Add(FormattableString.Invariant($"play {clip} {volume} {(loop ? "loop" : "once")}"));
-            return _voices++;
-        }
-
-        public void SetVolume(int voice, float volume) => Calls.Add(FormattableString.Invariant($"volume {voice} {volume}"));
-
-        public void Pause(int voice) => Calls.Add($"pause {voice}");
-
-        public void Resume(int voice) => Calls.Add($"resume {voice}");
-
-        public void Stop(int voice) => Calls.Add($"stop {voice}");
-
-        public bool IsPlaying(int voice) => true;
-
-        public void Update()
-        {
-        }
+        var entry = Assert.Single(_host.Logs.Entries);
+        Assert.Equal((LogSeverity.Info, "[Haptics]: pulse of 10 ms at amplitude 10"), (entry.Severity, entry.Message));
     }
 }

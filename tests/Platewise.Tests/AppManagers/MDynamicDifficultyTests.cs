@@ -43,6 +43,8 @@ public sealed class MDynamicDifficultyTests
         var carrier = new GameObject("Managers");
         carrier.SetActive(false);
         var data = carrier.AddComponent<MData>();
+        carrier.AddComponent<MConfig>().Configure(new DevConfig(), new CoreConfig(), new LevelsConfig(), new LevelGridsConfig([]));
+        carrier.AddComponent<MWorld>();
         var game = carrier.AddComponent<MGame>();
         var difficulty = carrier.AddComponent<MDynamicDifficulty>();
         difficulty.Configure(config);

@@ -131,10 +131,13 @@ public sealed class MWorldTests
     [Theory]
     [InlineData(12, 5, 2)]
     [InlineData(4, 5, 4)]
-    public void The_grid_record_is_the_level_counter_modulo_the_number_of_records(int level, int records, int expected)
+    public void A_level_without_its_own_record_plays_the_level_counter_modulo_the_number_of_records(int level, int records, int expected)
     {
-        var items = Enumerable.Range(0, records).Select(i => Small with { Id = i }).ToArray();
-        using var play = new LevelPlay(items);
+        var items = new LevelGridsConfig([.. Enumerable.Range(0, records).Select(i => Small with { Id = i })]);
+        using var play = new LevelPlay(content => content.WithLevelGrids(items) with
+        {
+            Levels = content.Levels with { Levels = [nameof(LevelTemplate)], Interval = new Int2(0, 0) },
+        });
         play.Data.Level.Value = level;
 
         play.Host.Await(Managers.Resolve<MWorld>()!.LoadLevel());

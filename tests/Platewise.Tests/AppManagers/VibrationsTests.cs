@@ -15,14 +15,27 @@ public sealed class VibrationsTests
         using var host = new TestHost();
         if (disabledManagerPresent)
         {
-            new GameObject("MVibrations").AddComponent<MVibrations>().Enabled = false;
+            var carrier = new GameObject("Managers");
+            carrier.SetActive(false);
+            carrier.AddComponent<MVibrations>().Configure(FeedbackRig.ShippedVibrations);
+            carrier.AddComponent<MSound>().Enabled = false;
+            carrier.SetActive(true);
+            carrier.GetComponent<MVibrations>()!.Enabled = false;
         }
 
         Vibrations.PlayVibration(VibrationsTypes.RoundWin);
+        Sound.PlaySound(SoundTypes.UIButtonClick);
+        Sound.PlayMusic(MusicTypes.DefaultMusic);
+        Sound.PauseMusic();
+        Sound.ResumeMusic();
 
-        var entry = Assert.Single(host.Logs.Entries);
-        Assert.Equal(LogSeverity.Error, entry.Severity);
-        Assert.Equal("[MVibration]: Action failed. Vibration Manager is not initialized yet.", entry.Message);
-        Assert.Null(entry.ContextName);
+        Assert.All(host.Logs.Entries, entry => Assert.Equal((LogSeverity.Error, (string?)null), (entry.Severity, entry.ContextName)));
+        Assert.Equal(
+            [
+                "[MVibration]: Action failed. Vibration Manager is not initialized yet.",
+                .. Enumerable.Repeat("[MSound]: Action failed. Sound Manager is not initialized yet.", 4),
+            ],
+            host.Logs.Entries.Select(e => e.Message));
+        Assert.Empty(host.HapticPulses);
     }
 }

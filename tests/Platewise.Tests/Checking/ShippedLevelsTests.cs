@@ -1,12 +1,19 @@
 using Corvane.Platewise.Checking;
 using Corvane.Platewise.Configs;
+using Corvane.Platewise.Core;
 using Corvane.Platewise.Level;
 
 namespace Corvane.Platewise.Tests.Checking;
 
 public sealed class ShippedLevelsTests
 {
+    /// <summary>No level's figure may lie more than this above the highest figure of the five levels before it.</summary>
+    private const double CurveStep = 1.0;
+
     private static readonly IReadOnlyList<LevelGridItem> Records = ShippedContent.Root.LoadCsv<LevelGridItem>("levels/levels.csv");
+
+    private static readonly Lazy<double[]> Figures = new(() =>
+        [.. Records.AsParallel().AsOrdered().Select(record => Difficulty.Of(new LevelSolver(Model(record)), Model(record)) ?? double.NaN)]);
 
     public static TheoryData<int> RecordIndices()
     {
@@ -19,16 +26,6 @@ public sealed class ShippedLevelsTests
         return data;
     }
 
-    [Fact]
-    public void The_shipped_table_has_at_least_twelve_records_growing_harder_for_a_careless_player()
-    {
-        Assert.True(Records.Count >= 12);
-        var first = Difficulty.Of(new LevelSolver(Model(Records[0])), Model(Records[0]));
-        var last = Difficulty.Of(new LevelSolver(Model(Records[^1])), Model(Records[^1]));
-        Assert.True(first < 0.2, $"the first level's difficulty is {first}");
-        Assert.True(last > 2, $"the last level's difficulty is only {last}");
-    }
-
     [Theory]
     [MemberData(nameof(RecordIndices))]
     public void Every_shipped_record_is_well_formed_and_winnable_with_its_table(int index)
@@ -38,6 +35,62 @@ public sealed class ShippedLevelsTests
         Assert.Empty(LevelRecordCheck.Problems(record));
         Assert.Equal(SolveOutcome.Winnable, new LevelSolver(Model(record)).Solve().Outcome);
     }
+
+    [Fact]
+    public void The_difficulty_rises_from_block_to_block_of_ten_with_no_level_a_step_above_the_five_before_it()
+    {
+        var figures = Figures.Value;
+        Assert.True(figures.Length >= 60, $"only {figures.Length} records");
+        Assert.DoesNotContain(double.NaN, figures);
+
+        for (var i = 1; i < figures.Length; i++)
+        {
+            var ceiling = figures[Math.Max(0, i - 5)..i].Max() + CurveStep;
+            Assert.True(figures[i] <= ceiling, $"record {i + 1}: difficulty {figures[i]} is above {ceiling}");
+        }
+
+        var blocks = figures.Chunk(10).Select(block => block.Average()).ToArray();
+        for (var b = 1; b < blocks.Length; b++)
+        {
+            Assert.True(blocks[b] > blocks[b - 1], $"records {(b * 10) + 1} on average {blocks[b]:F2}, the ten before {blocks[b - 1]:F2}");
+        }
+
+        Assert.True(figures[^1] > 10, $"the last level's difficulty is only {figures[^1]}");
+    }
+
+    [Fact]
+    public void The_first_record_teaches_pizzas_then_burgers_and_every_play_the_tutorial_allows_wins()
+    {
+        var model = Model(Records[0]);
+        Assert.Equal([ProductType.Burger, ProductType.Pizza], model.Kinds.Distinct().Order());
+        Assert.Equal(ProductType.Pizza, model.Orders[0]);
+        Assert.All(model.Orders.SkipWhile(kind => kind == ProductType.Pizza), kind => Assert.Equal(ProductType.Burger, kind));
+        Assert.True(model.ProductCount <= 9, $"{model.ProductCount} products");
+
+        // Every play the tutorial allows: pizzas while any is on the grid, then burgers. Each product of the
+        // taught kind must be movable (the hand may point at any of them) and no tap may lose.
+        var seen = new HashSet<PuzzleState>();
+        var open = new Stack<PuzzleState>([PuzzleState.Start(model)]);
+        while (open.TryPop(out var state))
+        {
+            if (state.IsWon || !seen.Add(state))
+            {
+                continue;
+            }
+
+            var taught = OnGrid(model, state, ProductType.Pizza).Any() ? ProductType.Pizza : ProductType.Burger;
+            var targets = OnGrid(model, state, taught).ToList();
+            Assert.NotEmpty(targets);
+            foreach (var product in targets)
+            {
+                Assert.True(state.CanTap(product), $"the {taught} at {model.Cells[product]} cannot move");
+                open.Push(state.Tap(model, product) ?? throw new Xunit.Sdk.XunitException($"tapping the {taught} at {model.Cells[product]} loses"));
+            }
+        }
+    }
+
+    private static IEnumerable<int> OnGrid(PuzzleModel model, PuzzleState state, ProductType kind) =>
+        Enumerable.Range(0, model.ProductCount).Where(p => model.Kinds[p] == kind && (state.OnGrid & (UInt128.One << p)) != UInt128.Zero);
 
     private static PuzzleModel Model(LevelGridItem record) => PuzzleModel.Create(record.GridData, record.Orders, record.TableSlots);
 }

@@ -30,9 +30,8 @@ public sealed class ConfigLoaderTests
         Assert.Equal(new(0.1f, 0.1f, 0f), core.failClickTweenStrength);
         Assert.Equal(new(0f, 0f, 15f), core.finishTweenStrength);
         Assert.Equal(LevelsConfig.OnAllCompletedChoose.LoopInterval, levels.WhenAllLevelsCompletedChoose);
-        Assert.Equal(new Int2(3, 11), levels.Interval);
-        Assert.Equal(12, levels.Levels.Count);
-        Assert.True(grids.Items.Count >= levels.Levels.Count);
+        Assert.Empty(levels.Levels);
+        Assert.True(grids.Items.Count >= 60);
         Assert.True(difficulty.WinsInARowToIncreaseDifficulty >= 1 && difficulty.LosesInARowToDecreaseDifficulty >= 1);
     }
 

@@ -2,6 +2,7 @@ using Corvane.Engine.Content;
 using Corvane.Engine.Diagnostics;
 using Corvane.Engine.Objects;
 using Corvane.Engine.Testing;
+using Corvane.Platewise.Authoring;
 using Corvane.Platewise.Configs;
 using Corvane.Platewise.Core;
 using Loomkit.Core.UI;
@@ -15,7 +16,7 @@ public sealed class UIConfigAssetTests
     {
         using var host = new TestHost();
 
-        ConfigLoader.LoadUI(ShippedContent.Root, new TemplateCatalog());
+        ConfigLoader.LoadUI(ShippedContent.Root, GameTemplates.Create(GameMaterials.Create()));
 
         Assert.Empty(host.Logs.Entries);
     }

@@ -1,15 +1,18 @@
 using System.Numerics;
 using Corvane.Engine.Diagnostics;
+using Corvane.Engine.Haptics;
 using Corvane.Engine.Objects;
 using Corvane.Engine.Testing;
 using Corvane.Engine.UI;
 using Corvane.Platewise.FrameworkUI;
+using Corvane.Platewise.Tests.AppManagers;
 
 namespace Corvane.Platewise.Tests.FrameworkUI;
 
 public sealed class UIButtonTests
 {
     private const string VibrationAttempt = "[MVibration]: Action failed.";
+    private const string SoundAttempt = "[MSound]: Action failed.";
 
     private static readonly Vector2 FaceRest = new(0f, 40f);
 
@@ -59,7 +62,7 @@ public sealed class UIButtonTests
         kind == nameof(UIButtonPressedTransition) ? new Vector3(FaceRest, 0f) : new Vector3(2f);
 
     [Fact]
-    public void A_click_runs_the_listeners_and_then_the_click_vibration()
+    public void A_click_runs_the_listeners_and_then_the_click_sound_and_vibration()
     {
         using var host = new TestHost();
         var button = BuildButton();
@@ -68,7 +71,23 @@ public sealed class UIButtonTests
 
         host.Tap(540f, 960f);
 
-        Assert.Equal(["first listener", "second listener", VibrationAttempt], host.Logs.Entries.Select(entry => entry.Message[..Math.Min(entry.Message.Length, VibrationAttempt.Length)]));
+        Assert.Equal(
+            ["first listener", "second listener", SoundAttempt, VibrationAttempt],
+            host.Logs.Entries.Select(entry => entry.Message.Split(" Action failed.")[0] + (entry.Message.Contains(" Action failed.", StringComparison.Ordinal) ? " Action failed." : string.Empty)));
+    }
+
+    [Fact]
+    public void A_click_with_the_feedback_managers_sounds_once_and_vibrates_once()
+    {
+        using var host = new TestHost();
+        var feedback = FeedbackRig.Start(host);
+        BuildButton();
+
+        host.Tap(540f, 960f);
+
+        Assert.Equal(["load audio/click.wav", "one-shot audio/click.wav 1"], feedback.Audio.Calls);
+        Assert.Equal([new HapticPulse(10, 10)], host.HapticPulses);
+        Assert.Empty(host.Logs.Entries);
     }
 
     [Theory]
@@ -94,7 +113,7 @@ public sealed class UIButtonTests
         button.SetEnable(true);
         host.Tap(540f, 960f);
         Assert.Equal(1, clicks);
-        Assert.Equal(1, host.Logs.CountOf(LogSeverity.Error, VibrationAttempt));
+        Assert.Equal((1, 1), (host.Logs.CountOf(LogSeverity.Error, SoundAttempt), host.Logs.CountOf(LogSeverity.Error, VibrationAttempt)));
     }
 
     [Theory]

@@ -1,5 +1,6 @@
 using Corvane.Engine.Rendering;
 using Corvane.Engine.Testing;
+using Corvane.Platewise.AppCore;
 using Corvane.Platewise.AppManagers;
 using Corvane.Platewise.Authoring;
 using Corvane.Platewise.Configs;
@@ -9,25 +10,49 @@ using Loomkit.Core.ManagersCore;
 namespace Corvane.Platewise.Tests.Level.Play;
 
 /// <summary>
-/// The level playground on a test host with a 1080 x 1920 screen, playing the given records with the shipped
-/// configuration; products are tapped through their screen positions like a player would.
+/// Level play of the main scene (without the boot and the screens) on a test host with a 1080 x 1920 screen,
+/// playing the given records with the shipped configuration: the level for the saved counter is loaded and a
+/// round launched as the main menu would; products are tapped through their screen positions like a player would.
 /// </summary>
 internal sealed class LevelPlay : IDisposable
 {
     public LevelPlay(params LevelGridItem[] records)
-        : this(content => content with { LevelGrids = new LevelGridsConfig(records) })
+        : this(content => content.WithLevelGrids(new LevelGridsConfig(records)))
     {
     }
 
     public LevelPlay(Func<GameContent, GameContent> adjust)
     {
         Host = new TestHost();
+        try
+        {
+            Start(adjust);
+        }
+        catch
+        {
+            Host.Dispose();
+            throw;
+        }
+    }
+
+    private void Start(Func<GameContent, GameContent> adjust)
+    {
         Host.SetScreenSize(1080, 1920);
         var content = adjust(GameContent.Load(ShippedContent.Root));
-        Host.Runtime.Scenes.Register("Play", () => LevelPlaygroundScene.Build(content, GameTemplates.Create(content.Materials)));
+        Host.Runtime.Scenes.Register("Play", () => MainScene.BuildPlay(content, GameTemplates.Create(content.Materials), roundShortcuts: true));
         Host.Await(Host.Runtime.Scenes.LoadSceneAsync("Play"));
+        Host.RunUntil(() => Managers.Resolve<MGame>() is not null, maxFrames: 10);
+        Game.OnRoundFinished.Subscribe(won => Results.Add(won));
         Game.WinConditionReached.Subscribe(() => Wins++);
         Game.LoseConditionReached.Subscribe(() => Losses++);
+        AppParameters.LoadLevelInMenu = true;
+
+        // A level that cannot be loaded is left to the test to look at; nothing else starts then.
+        var world = Managers.Resolve<MWorld>()!;
+        if (world.LoadLevel() is { IsCompletedSuccessfully: true })
+        {
+            Host.Await(Game.LaunchRound());
+        }
     }
 
     public TestHost Host { get; }
@@ -35,6 +60,9 @@ internal sealed class LevelPlay : IDisposable
     public int Wins { get; private set; }
 
     public int Losses { get; private set; }
+
+    /// <summary>What <see cref="MGame.OnRoundFinished"/> announced, in order.</summary>
+    public List<bool> Results { get; } = [];
 
     public MGame Game => Managers.Resolve<MGame>() ?? throw new InvalidOperationException("No MGame.");
 

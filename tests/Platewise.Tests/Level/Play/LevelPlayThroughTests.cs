@@ -1,5 +1,5 @@
 using Corvane.Engine.Diagnostics;
-using Corvane.Platewise.Authoring;
+using Corvane.Platewise.AppManagers;
 using Corvane.Platewise.Checking;
 using Corvane.Platewise.Configs;
 using Corvane.Platewise.Core;
@@ -51,7 +51,7 @@ public sealed class LevelPlayThroughTests
     [InlineData(0)]
     [InlineData(1)]
     [InlineData(2)]
-    public void A_level_played_with_the_solvers_taps_is_won_and_the_next_one_follows_two_seconds_later(int record)
+    public void A_level_played_with_the_solvers_taps_is_won_and_the_round_ends_once_as_won_half_a_second_later(int record)
     {
         var item = record < 0 ? Worked : ShippedContent.Root.LoadCsv<LevelGridItem>("levels/levels.csv")[record];
         var taps = new LevelSolver(PuzzleModel.Create(item.GridData, item.Orders, item.TableSlots)).Solve().Taps;
@@ -67,14 +67,12 @@ public sealed class LevelPlayThroughTests
         play.Host.RunUntil(() => play.Wins > 0, maxFrames: 600);
         Assert.Equal(1, play.Wins);
         Assert.Equal(0, play.Losses);
-        Assert.Equal(1, play.Data.Level.Value);
-        Assert.Equal(1, play.Data.RoundsPlayed.Value);
+        Assert.Empty(play.Results);
 
-        var won = play.Level;
-        play.Host.Advance(PlaygroundDirector.SecondsBetweenRounds - 0.1);
-        Assert.Same(won, play.Level);
-        play.Host.Advance(0.2);
-        Assert.NotSame(won, play.Level);
+        play.Host.Advance(MGame.FinishPauseSeconds + 0.05);
+        Assert.Equal([true], play.Results);
+        Assert.Equal(1, play.Data.RoundsPlayed.Value);
+        Assert.Equal(0, play.Data.Level.Value);
     }
 
     [Theory]
@@ -121,9 +119,8 @@ public sealed class LevelPlayThroughTests
         Assert.False(play.Host.Logs.Contains(LogSeverity.Info, "GAME OVER 2"));
         Assert.False(play.Level.CanHandleClick);
 
-        var lost = play.Level;
-        play.Host.Advance(PlaygroundDirector.SecondsBetweenRounds + 0.1);
-        Assert.NotSame(lost, play.Level);
+        play.Host.Advance(MGame.FinishPauseSeconds + 0.05);
+        Assert.Equal([false], play.Results);
         Assert.Equal(0, play.Data.Level.Value);
     }
 

@@ -37,7 +37,7 @@ public sealed class PlaygroundSchemesTests
     public void The_shipped_rule_gives_every_three_levels_the_next_scheme_on_the_background_plate_table_sky_and_places()
     {
         GameContent? shipped = null;
-        using var play = new LevelPlay(content => (shipped = content with { LevelGrids = new LevelGridsConfig([Small]) }));
+        using var play = new LevelPlay(content => (shipped = content.WithLevelGrids(new LevelGridsConfig([Small]))));
         var content = shipped!;
         Assert.Equal((ColorSchemeChangeLogic.ChangeWithLevelProgression, 3), (content.ColorSchemes.ChangeLogic, content.ColorSchemes.Interval));
         play.WaitUntilPlayable();

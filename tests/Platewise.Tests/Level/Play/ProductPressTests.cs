@@ -14,7 +14,7 @@ public sealed class ProductPressTests
     private static readonly LevelGridItem TwoRows = new(1, "111\n222", 5, "12");
 
     [Fact]
-    public void A_press_on_a_product_that_cannot_move_shakes_it_and_asks_for_the_wrong_choice_vibration()
+    public void A_press_on_a_product_that_cannot_move_shakes_it_and_leaves_it_in_place()
     {
         using var play = new LevelPlay(TwoRows);
         play.WaitUntilPlayable();
@@ -31,7 +31,6 @@ public sealed class ProductPressTests
 
         Assert.True(shaken > 0f, "the picture moves while it shakes");
         Assert.Equal(rest, picture.Position);
-        Assert.True(play.Host.Logs.Contains(LogSeverity.Error, "[MVibration]: Action failed. Vibration Manager is not initialized yet."));
         Assert.False(locked.IsMoving);
         Assert.Same(locked, play.ProductAt(1, 0));
     }

@@ -104,9 +104,10 @@ public partial class UIManager : ManagersCore.Manager
         }
     }
 
+    // Tear-down reaches the registry without Instance, which warns once the application is quitting.
     protected override void OnDisable()
     {
-        if (ManagersContainer.Instance is { } container)
+        if (ManagersContainer.Existing is { } container)
         {
             container.UnregisterManager(this);
         }

@@ -1,0 +1,52 @@
+using System.Numerics;
+using Corvane.Engine.Objects;
+using Corvane.Platewise.FrameworkUI;
+using Corvane.Platewise.UI;
+
+namespace Corvane.Platewise.Authoring.Screens;
+
+/// <summary>
+/// The round end window: a dimmed screen and a card that grows in (a view-kit transition) holding the win layout
+/// (the reward with a coin) or the loss layout ("Level {0}"), and the continue button. The card sits at the
+/// screen's centre, so the reward label's anchored position is also where the coins start.
+/// </summary>
+public sealed class UIWRoundEndTemplate : GameObjectTemplate
+{
+    protected override GameObject Build()
+    {
+        var root = UiKit.Stretched(nameof(UIWRoundEnd));
+        var dim = UiKit.Stretched("Dim", root.Transform);
+        UiKit.Picture(dim, "art/white.png", UiKit.Overlay with { A = 0.55f }, sliced: true, catchesPresses: true);
+
+        var card = UiKit.Placed("Content", root.Transform, UiKit.Centre, Vector2.Zero, new Vector2(820f, 860f));
+        UiKit.Picture(card, "art/panel.png", sliced: true, catchesPresses: true);
+        card.AddComponent<UIPanelView>();
+        card.AddComponent<UIPanelSimpleScaling>().duration = 0.45f;
+
+        var win = UiKit.Stretched("WinVariant", card.Transform);
+        Title(win, "Level complete!");
+        var coin = UiKit.Placed("RewardCoin", win.Transform, UiKit.Centre, new Vector2(-110f, 20f), new Vector2(150f, 150f));
+        UiKit.Picture(coin, "art/coin.png");
+        var reward = UiKit.Placed("RewardValue", win.Transform, UiKit.Centre, new Vector2(70f, 20f), new Vector2(260f, 150f));
+        var rewardText = UiKit.Label(reward, "50", 110f, UiKit.TextColor);
+
+        var lose = UiKit.Stretched("LoseVariant", card.Transform);
+        Title(lose, "Level failed");
+        var level = UiKit.Placed("LoseLevelText", lose.Transform, UiKit.Centre, new Vector2(0f, 20f), new Vector2(700f, 150f));
+        var levelText = UiKit.Label(level, string.Empty, 96f, UiKit.MutedText);
+
+        var next = UiKit.KitButton("ContinueButton", card.Transform, UiKit.Bottom, new Vector2(0f, 130f), new Vector2(480f, 150f), "Continue");
+        var window = root.AddComponent<UIWRoundEnd>();
+        window.Configure(win, lose, next, rewardText, levelText);
+        next.onClick.Subscribe(window.OnContinueButtonClick);
+        window.AddAccompanyingPanel<UIPLevelIndicator>()
+            .AddAccompanyingPanel<UIPMoneyIndicator>();
+        return root;
+    }
+
+    private static void Title(GameObject layout, string text)
+    {
+        var title = UiKit.Placed("Title", layout.Transform, UiKit.Top, new Vector2(0f, -150f), new Vector2(760f, 120f));
+        UiKit.Label(title, text, 76f, UiKit.TextColor);
+    }
+}

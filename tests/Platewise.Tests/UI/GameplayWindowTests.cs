@@ -1,0 +1,161 @@
+using System.Numerics;
+using Corvane.Engine.Objects;
+using Corvane.Engine.Rendering;
+using Corvane.Engine.Testing;
+using Corvane.Engine.UI;
+using Corvane.Platewise.UI;
+
+namespace Corvane.Platewise.Tests.UI;
+
+public sealed class GameplayWindowTests
+{
+    private static Vector3 WorldAtViewport(float x, float y) => Camera.Main!.ViewportToWorldPoint(new Vector3(x, y, 0f)) with { Z = 0f };
+
+    [Fact]
+    public void World_points_map_to_positions_from_the_canvas_centre()
+    {
+        using var rig = new GameRig();
+        var window = rig.WaitForWindow<UIWGameplay>();
+
+        Assert.Equal(Vector2.Zero, window.GetAnchoredPos(WorldAtViewport(0.5f, 0.5f)));
+        var corner = window.GetAnchoredPos(WorldAtViewport(1f, 1f));
+        Assert.Equal(540f, corner.X, 2);
+        Assert.Equal(960f, corner.Y, 2);
+    }
+
+    [Fact]
+    public void The_row_cut_out_moved_twice_ends_inside_the_customer_cut_out_shown_over_its_point()
+    {
+        using var rig = new GameRig();
+        var window = rig.WaitForWindow<UIWGameplay>();
+        var customers = GameRig.Find(window, "CustomerMask").RectTransform;
+        var row = GameRig.Find(window, "CellsMask").RectTransform;
+        var point = WorldAtViewport(0.5f, 0.25f);
+
+        window.OnTutorialSetMaskPosition(WorldAtViewport(0.5f, 0.4f));
+        window.OnTutorialSetMaskPosition(point);
+
+        Assert.Same(customers, row.Parent);
+        Assert.True(row.GameObject.ActiveSelf);
+        var onOverlay = (RectTransform)customers.Parent!;
+        var placed = onOverlay.InverseTransformPoint(row.Position);
+        Assert.Equal(window.GetAnchoredPos(point).Y, placed.Y, 2);
+    }
+
+    [Fact]
+    public void The_hand_is_shown_at_its_point_moved_by_its_offset()
+    {
+        using var rig = new GameRig();
+        var window = rig.WaitForWindow<UIWGameplay>();
+        var hand = GameRig.Find(window, "TutorialPointer").RectTransform;
+        var point = WorldAtViewport(0.3f, 0.3f);
+
+        window.SetTutorialPointerPos(point);
+
+        Assert.True(hand.GameObject.ActiveSelf);
+        Assert.Equal(window.GetAnchoredPos(point) + Corvane.Platewise.Authoring.Screens.UIWGameplayTemplate.PointerOffset, hand.AnchoredPosition);
+    }
+
+    [Fact]
+    public void The_overlay_takes_presses_only_after_its_half_second_fade_in_and_hides_after_its_fade_out()
+    {
+        using var rig = new GameRig();
+        var window = rig.WaitForWindow<UIWGameplay>();
+        var overlay = GameRig.Find(window, "TutorialOverlay").GetComponent<CanvasGroup>()!;
+        Assert.False(overlay.GameObject.ActiveSelf);
+
+        window.OnTutorialStart();
+        Assert.True(overlay.GameObject.ActiveSelf);
+        rig.Host.Advance(0.3);
+        Assert.InRange(overlay.Alpha, 0.1f, 0.9f);
+        Assert.False(overlay.Interactable || overlay.BlocksRaycasts);
+        rig.Host.Advance(0.3);
+        Assert.Equal(1f, overlay.Alpha);
+        Assert.True(overlay.Interactable && overlay.BlocksRaycasts);
+
+        window.OnTutorialComplete();
+        rig.Host.Advance(0.3);
+        Assert.True(overlay.GameObject.ActiveSelf);
+        rig.Host.Advance(0.3);
+        Assert.False(overlay.GameObject.ActiveSelf);
+        Assert.False(overlay.Interactable || overlay.BlocksRaycasts);
+    }
+
+    [Theory]
+    [InlineData(null, 0f, 0f, 1f, 1f)]
+    [InlineData(new[] { 0f, 96f, 1080f, 1728f }, 0f, 0.05f, 1f, 0.95f)]
+    public void The_safe_area_sets_the_anchors_of_its_rectangle(float[]? safe, float minX, float minY, float maxX, float maxY)
+    {
+        using var host = new TestHost();
+        host.SetScreenSize(1080, 1920, safe is null ? null : new Rect(safe[0], safe[1], safe[2], safe[3]));
+        var panel = GameObject.CreateUI("SafeArea");
+
+        panel.AddComponent<UISafeArea>();
+
+        Assert.Equal(new Vector2(minX, minY), panel.RectTransform.AnchorMin);
+        Assert.Equal(new Vector2(maxX, maxY), panel.RectTransform.AnchorMax);
+    }
+
+    [Fact]
+    public void A_safe_area_without_a_rectangle_says_so_and_removes_its_object()
+    {
+        using var host = new TestHost();
+        var plain = new GameObject("NoRect");
+
+        plain.AddComponent<UISafeArea>();
+        host.Step();
+
+        Assert.True(plain.IsDestroyed);
+        Assert.Contains(host.Logs.Entries, entry => entry.Message.Contains("Cannot apply safe area - no RectTransform found.", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Restart_returns_to_the_menu_counts_nothing_and_the_next_round_starts()
+    {
+        using var rig = new GameRig();
+        var window = rig.WaitForPlay();
+        var counters = (rig.Data.RoundsPlayed.Value, rig.Data.Level.Value, rig.Data.Money.Value);
+        var starts = 0;
+        rig.Game.OnRoundStarted.Subscribe(() => starts++);
+
+        rig.Press(GameRig.Find(window, "RestartButton"));
+        rig.Host.RunUntil(() => starts == 1, 600);
+
+        Assert.Equal(counters, (rig.Data.RoundsPlayed.Value, rig.Data.Level.Value, rig.Data.Money.Value));
+        Assert.IsType<UIWGameplay>(rig.CurrentWindow);
+    }
+
+    [Fact]
+    public void Restart_pressed_in_the_pause_after_a_win_is_ignored_and_the_win_is_kept()
+    {
+        using var rig = new GameRig();
+        var window = rig.WaitForPlay();
+        var rounds = rig.Data.RoundsPlayed.Value;
+
+        rig.Game.WinConditionReached.Execute();
+        rig.Press(GameRig.Find(window, "RestartButton"));
+        var roundEnd = rig.WaitForWindow<UIWRoundEnd>();
+
+        Assert.True(GameRig.Find(roundEnd, "WinVariant").ActiveSelf);
+        Assert.Equal(rounds + 1, rig.Data.RoundsPlayed.Value);
+    }
+
+    [Fact]
+    public void The_progress_panel_counts_served_products_out_of_the_levels_total()
+    {
+        using var rig = new GameRig();
+        rig.WaitForPlay();
+        var progress = rig.Entity<UIPRoundProgress>();
+        var text = GameRig.Find(progress, "ProgressText").GetComponent<Text>()!;
+        var fill = GameRig.Find(progress, "Fill").RectTransform;
+        Assert.Equal("0 / 6", text.Value);
+        rig.Host.RunUntil(() => rig.Level.CanHandleClick && rig.Level.CustomersControl.Customers.Count > 0 && rig.Level.CustomersControl.Customers[0].ReadyToReceive, 600);
+
+        var product = rig.Level.GetGridCell(0, 1)!.CurrentProduct!;
+        var screen = Camera.Main!.WorldToScreenPoint(product.Transform.Position);
+        rig.Host.Tap(screen.X, screen.Y);
+        rig.Host.RunUntil(() => text.Value == "1 / 6", 600);
+
+        Assert.Equal(1f / 6f, fill.AnchorMax.X, 3);
+    }
+}
