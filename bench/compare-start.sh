@@ -33,5 +33,8 @@ phases = {}
 for run in game:
     for phase in run.get("startupMs", []):
         phases.setdefault(phase["name"], []).append(phase["ms"])
+menus = [r["menuShownMs"] for r in game if r.get("menuShownMs") is not None]
+if menus:
+    print(f"main menu shown (median of {len(menus)}): {statistics.median(menus):.0f} ms from process start")
 print("game start-up phases (median ms from process start): " + ", ".join(f"{name} {statistics.median(v):.0f}" for name, v in phases.items()) + f", first frame {gf:.0f}")
 PY
