@@ -10,7 +10,7 @@ using Loomkit.Core.ManagersCore;
 
 namespace Corvane.Platewise.Benchmarks;
 
-/// <summary>Level play of the main scene on a headless test host with one level record (or the shipped table) and a round launched, logging switched off.</summary>
+/// <summary>Level play of the main scene on a headless test host with one level record (or the shipped table) and a round launched for a player past the tutorial, logging switched off.</summary>
 internal sealed class PlaygroundRun : IDisposable
 {
     public PlaygroundRun(LevelGridItem record, Func<CoreConfig, CoreConfig>? adjustCore = null)
@@ -23,6 +23,7 @@ internal sealed class PlaygroundRun : IDisposable
     {
         Preferences.Current = PreferenceStore.InMemory();
         Host = new TestHost();
+        Host.Preferences.SetInt("TutorialCompleted", 1);
         Log.Enabled = false;
         var content = GameContent.Load(ContentLocation.Root, levelGrids);
         content = content with { Core = adjustCore?.Invoke(content.Core) ?? content.Core };

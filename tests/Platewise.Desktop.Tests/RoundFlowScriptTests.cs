@@ -54,6 +54,41 @@ public sealed class RoundFlowScriptTests(ITestOutputHelper output) : IDisposable
         AssertRunning(runs["continued.json"], (1, 50, 1));
     }
 
+    [SkippableFact]
+    public async Task A_fresh_data_folder_meets_the_tutorial_on_the_first_level_and_not_on_the_next()
+    {
+        var runs = await PlayBothWays("tutorial", "tutorial-levels.csv",
+            "pizzas-taught.json", "burger-ignored.json", "burgers-taught.json", "completed.json", "round-end.json", "next-level.json");
+
+        Assert.Equal(("Pizza", 1.0, false), Tutorial(runs["pizzas-taught.json"]));
+
+        // The movable burger pressed while pizzas are taught stays on its cell; nothing went to the table.
+        var ignored = Level(runs["burger-ignored.json"]);
+        Assert.Equal("Burger", Cell(ignored, 3, 1).GetProperty("product").GetString());
+        Assert.True(Cell(ignored, 3, 1).GetProperty("canMove").GetBoolean());
+        Assert.All(ignored.GetProperty("table").EnumerateArray(), place => Assert.Equal(JsonValueKind.Null, place.ValueKind));
+
+        Assert.Equal(("Burger", 1.0, false), Tutorial(runs["burgers-taught.json"]));
+        var completed = Tutorial(runs["completed.json"]);
+        Assert.Equal(("None", true), (completed.Kind, completed.Saved));
+        Assert.InRange(completed.Overlay!.Value, 0.5, 0.99);
+
+        AssertRoundEnd(runs["round-end.json"], (0, 0, 1));
+        AssertRunning(runs["next-level.json"], (1, 50, 1));
+        Assert.Equal(("None", null, true), Tutorial(runs["next-level.json"]));
+    }
+
+    private static (string? Kind, double? Overlay, bool Saved) Tutorial(JsonDocument snapshot)
+    {
+        var overlay = snapshot.RootElement.GetProperty("tutorialOverlay");
+        return (Level(snapshot).GetProperty("tutorialTargetType").GetString(),
+            overlay.ValueKind == JsonValueKind.Null ? null : overlay.GetDouble(),
+            snapshot.RootElement.GetProperty("prefs").GetProperty("TutorialCompleted").GetBoolean());
+    }
+
+    private static JsonElement Cell(JsonElement level, int x, int y) =>
+        level.GetProperty("cells").EnumerateArray().Single(cell => cell.GetProperty("x").GetInt32() == x && cell.GetProperty("y").GetInt32() == y);
+
     private string[] HeadlessLog() => File.ReadAllLines(Path.Combine(_folder, "headless", "run.log"));
 
     private static JsonElement Level(JsonDocument snapshot) => snapshot.RootElement.GetProperty("level");

@@ -90,13 +90,19 @@ internal static class GameSnapshot
             json.WriteNull("panels");
         }
 
-        if (ui.FadeAlpha is { } fade)
+        WriteAlpha(json, "fade", ui.FadeAlpha);
+        WriteAlpha(json, "tutorialOverlay", ui.TutorialOverlayAlpha);
+    }
+
+    private static void WriteAlpha(Utf8JsonWriter json, string name, float? alpha)
+    {
+        if (alpha is { } value)
         {
-            json.WriteNumber("fade", Math.Round(fade, 4));
+            json.WriteNumber(name, Math.Round(value, 4));
         }
         else
         {
-            json.WriteNull("fade");
+            json.WriteNull(name);
         }
     }
 }

@@ -11,4 +11,7 @@ internal interface IUiState
 
     /// <summary>The fade cover's alpha.</summary>
     float? FadeAlpha { get; }
+
+    /// <summary>The gameplay window's tutorial overlay alpha while it is on screen.</summary>
+    float? TutorialOverlayAlpha { get; }
 }

@@ -35,6 +35,7 @@ public sealed class LevelTemplate(TemplateCatalog templates, MaterialCatalog mat
         BuildTable(root.Transform);
         BuildCustomerRow(root.Transform);
         root.AddComponent<LevelData>().Configure(templates, record);
+        root.AddComponent<TutorialController>();
         return root;
     }
 

@@ -122,6 +122,8 @@ public sealed partial class LevelData
                 product.SetCanMove(true);
             }
         }
+
+        AimTutorial();
     }
 
     /// <summary>Sends up to three table products of the customer's kind to its free tray places, in table order.</summary>

@@ -29,6 +29,7 @@ public sealed partial class LevelData : MBWithLog
     private ProductGrid? _grid;
     private Table? _table;
     private CustomersControl? _customersControl;
+    private TutorialController? _tutorial;
     private MConfig? _config;
     private MGame? _game;
     private MData? _data;
@@ -137,6 +138,7 @@ public sealed partial class LevelData : MBWithLog
         _customersControl = GetComponentInChildren<CustomersControl>(includeInactive: true);
         _table = GetComponentInChildren<Table>(includeInactive: true);
         _grid = GetComponent<ProductGrid>();
+        _tutorial = GetComponent<TutorialController>();
 
         GridSetUp().Forget(this);
 
@@ -161,8 +163,14 @@ public sealed partial class LevelData : MBWithLog
         }
     }
 
-    private void OnRoundStarted() =>
+    private void OnRoundStarted()
+    {
         Observable.Timer(ClickDelay).Subscribe(_ => CanHandleClick = true).AddTo(_lifetimeDisposables);
+        if (!_data!.TutorialCompleted.Value)
+        {
+            BeginTutorial();
+        }
+    }
 
     private async Task GridSetUp()
     {
@@ -229,6 +237,8 @@ public sealed partial class LevelData : MBWithLog
         {
             _gridCellArray[cell.Y, cell.X].CurrentProduct?.SetCanMove(canMove);
         }
+
+        ReopenTutorialAim();
     }
 
     private LevelGridItem Record => _config!.LevelGrids.Items[_levelIndex];

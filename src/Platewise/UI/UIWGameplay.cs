@@ -47,6 +47,9 @@ public sealed class UIWGameplay : UIWindow
         }
     }
 
+    /// <summary>The tutorial overlay's alpha while it is on screen, else null.</summary>
+    public float? TutorialOverlayAlpha => _tutorialCg is { GameObject.ActiveInHierarchy: true } overlay ? overlay.Alpha : null;
+
     /// <summary>Fades the overlay in; it takes presses only once it is fully shown.</summary>
     public void OnTutorialStart()
     {
@@ -116,10 +119,12 @@ public sealed class UIWGameplay : UIWindow
 
     private void FadeOverlay(CanvasGroup overlay, float alpha, Action completed)
     {
-        // A new fade takes over from the running one, so a quick start and complete never both finish.
+        // A new fade takes over from the running one, so a quick start and complete never both finish. A fade
+        // cut short by the window hiding still ends in its end state: a fade-out stopped halfway would leave
+        // an invisible overlay that blocks the window's buttons the next time it shows.
         _overlayFade?.Kill();
         var fade = overlay.DoFade(alpha, TutorialFadeSeconds).OnComplete(completed);
         _overlayFade = fade;
-        Disposable.Create(() => fade.Kill()).AddTo(ShowtimeDisposables);
+        Disposable.Create(() => fade.Kill(complete: true)).AddTo(ShowtimeDisposables);
     }
 }

@@ -20,7 +20,10 @@ internal sealed class BootRig : IDisposable
     {
         Host = new TestHost();
         Host.SetScreenSize(1080, 1920);
-        var content = GameContent.Load(ShippedContent.Root) with { LevelGrids = new LevelGridsConfig([Small]) };
+
+        // A player past the first-level tutorial, whose overlay would take the presses these tests make.
+        Host.Preferences.SetInt("TutorialCompleted", 1);
+        var content = GameContent.Load(ShippedContent.Root).WithLevelGrids(new LevelGridsConfig([Small]));
         var settings = new MainSceneSettings(Publisher, RoundShortcuts: true, KeepLogging: false);
         Host.Runtime.Scenes.Register(LoadingScene.Name, LoadingScene.Build);
         Host.Runtime.Scenes.Register(MainScene.Name, () =>

@@ -15,18 +15,29 @@ namespace Corvane.Platewise.Tests.UI;
 
 /// <summary>
 /// The main scene on a 1080 x 1920 test host, booted with the shipped configuration and screens, playing the
-/// given level records. Buttons are pressed through their screen positions, as a player would.
+/// given level records, for a player who has done the tutorial unless made with <see cref="ForFreshPlayer"/>. Buttons
+/// are pressed through their screen positions, as a player would.
 /// </summary>
 internal sealed class GameRig : IDisposable
 {
     public static readonly LevelGridItem Small = new(1, "111\n222", 5, "12");
 
     public GameRig(Func<GameContent, GameContent>? adjust = null, params LevelGridItem[] records)
+        : this(tutorialCompleted: true, adjust, records)
+    {
+    }
+
+    private GameRig(bool tutorialCompleted, Func<GameContent, GameContent>? adjust, LevelGridItem[] records)
     {
         Host = new TestHost();
         Host.SetScreenSize(1080, 1920);
+        if (tutorialCompleted)
+        {
+            Host.Preferences.SetInt("TutorialCompleted", 1);
+        }
+
         var items = records.Length == 0 ? [Small] : records;
-        var content = GameContent.Load(ShippedContent.Root) with { LevelGrids = new LevelGridsConfig(items) };
+        var content = GameContent.Load(ShippedContent.Root).WithLevelGrids(new LevelGridsConfig(items));
         content = adjust?.Invoke(content) ?? content;
         var templates = GameTemplates.Create(content.Materials);
         var settings = new MainSceneSettings(new QuietPublisher(), RoundShortcuts: true, KeepLogging: true);
@@ -35,6 +46,9 @@ internal sealed class GameRig : IDisposable
     }
 
     public TestHost Host { get; }
+
+    /// <summary>A fresh player: the first round runs the tutorial.</summary>
+    public static GameRig ForFreshPlayer(params LevelGridItem[] records) => new(tutorialCompleted: false, adjust: null, records);
 
     public MData Data => Managers.Resolve<MData>() ?? throw new InvalidOperationException("No MData.");
 

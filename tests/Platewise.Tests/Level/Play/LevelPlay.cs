@@ -13,19 +13,25 @@ namespace Corvane.Platewise.Tests.Level.Play;
 /// Level play of the main scene (without the boot and the screens) on a test host with a 1080 x 1920 screen,
 /// playing the given records with the shipped configuration: the level for the saved counter is loaded and a
 /// round launched as the main menu would; products are tapped through their screen positions like a player would.
+/// The tutorial counts as completed unless a test asks for it (<see cref="WithTutorialPending"/>).
 /// </summary>
 internal sealed class LevelPlay : IDisposable
 {
     public LevelPlay(params LevelGridItem[] records)
-        : this(content => content.WithLevelGrids(new LevelGridsConfig(records)))
+        : this(WithRecords(records))
     {
     }
 
-    public LevelPlay(Func<GameContent, GameContent> adjust)
+    public LevelPlay(Func<GameContent, GameContent> adjust, bool tutorialCompleted = true)
     {
         Host = new TestHost();
         try
         {
+            if (tutorialCompleted)
+            {
+                Host.Preferences.SetInt("TutorialCompleted", 1);
+            }
+
             Start(adjust);
         }
         catch
@@ -34,6 +40,13 @@ internal sealed class LevelPlay : IDisposable
             throw;
         }
     }
+
+    /// <summary>A fresh player's first round: the tutorial runs.</summary>
+    public static LevelPlay WithTutorialPending(params LevelGridItem[] records) =>
+        new(WithRecords(records), tutorialCompleted: false);
+
+    private static Func<GameContent, GameContent> WithRecords(LevelGridItem[] records) =>
+        content => content.WithLevelGrids(new LevelGridsConfig(records));
 
     private void Start(Func<GameContent, GameContent> adjust)
     {
