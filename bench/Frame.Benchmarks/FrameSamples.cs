@@ -12,6 +12,12 @@ internal sealed class FrameSamples
         _bytes += bytes;
     }
 
+    public void Clear()
+    {
+        _milliseconds.Clear();
+        _bytes = 0;
+    }
+
     public int Count => _milliseconds.Count;
 
     public double Median => Percentile(0.5);

@@ -1,18 +1,27 @@
 using System.Diagnostics;
 using System.Globalization;
+using Corvane.Engine.Content;
 using Corvane.Engine.Diagnostics;
 using Corvane.Engine.Hosting;
 using Corvane.Engine.Raylib;
 using Corvane.Engine.Rendering;
 using Corvane.Frame.Benchmarks;
+using Corvane.Frame.Benchmarks.Field;
 using Corvane.Frame.Benchmarks.Sample;
+using Corvane.Raylib.Reference;
 
-// The sample scene in a 540 x 960 window, frames unthrottled: a whole engine frame (input, update, draw list,
-// drawing, present) beside the same frame replayed with bare Raylib calls, interleaved in rounds so both see
-// the same machine state. Run under xvfb-run; pass a QUALITY.md path to write the figures there.
+// In a 540 x 960 window, frames unthrottled, each pair interleaved in rounds so both see the same machine
+// state: the sample scene as a whole engine frame (input, update, draw list, drawing, present) beside the same
+// frame replayed with bare Raylib calls; then the sprite field at three sizes as an engine scene beside the
+// hand-written Raylib reference drawing the same sprites and labels. Run under xvfb-run; pass a QUALITY.md
+// path to write the figures there, or "--field N" to run only the sprite field of N sprites (for a profiler).
 const int WarmupFrames = 120;
 const int Rounds = 20;
 const int FramesPerRound = 60;
+const int FieldLabels = 20;
+var onlyField = args is ["--field", var size] ? int.Parse(size, CultureInfo.InvariantCulture) : (int?)null;
+var qualityPath = onlyField is null && args.Length > 0 ? args[0] : null;
+int[] fieldSizes = onlyField is { } only ? [only] : [150, 1000, 5000];
 
 Log.Enabled = false;
 using var window = new RaylibWindow(540, 960, "Platewise frame benchmark");
@@ -27,53 +36,94 @@ using var host = new GameHost(new GameHostSettings
 });
 var runtime = host.Runtime;
 var platform = host.Platform;
-runtime.Scenes.Register(SampleScene.Name, SampleScene.Build);
-_ = runtime.Scenes.LoadSceneAsync(SampleScene.Name);
 
 void EngineFrame() => host.Step();
 
-for (var i = 0; i < WarmupFrames; i++)
+var sample = onlyField is null ? SampleComparison() : null;
+
+var fields = new List<FieldComparison>();
+foreach (var sprites in fieldSizes)
 {
-    EngineFrame();
+    var field = new SpriteField(sprites, FieldLabels);
+    var sceneName = FormattableString.Invariant($"{SpriteFieldScene.Name}{sprites}");
+    runtime.Scenes.Register(sceneName, () => SpriteFieldScene.Build(field));
+    _ = runtime.Scenes.LoadSceneAsync(sceneName);
+    using var reference = new ReferenceFrame(field, ContentLocation.Resolve(SpriteField.PicturePath), ContentLocation.Resolve(SpriteField.FontPath));
+    var comparison = new FieldComparison(sprites, FieldLabels);
+    Measure(comparison.Engine, EngineFrame, WarmupFrames);
+    Measure(comparison.Reference, reference.DrawFrame, WarmupFrames);
+    comparison.Engine.Clear();
+    comparison.Reference.Clear();
+
+    // Fewer frames per round at the large sizes, whose frames are slow, so every size takes about as long.
+    var framesPerRound = Math.Clamp(60_000 / sprites, 12, FramesPerRound);
+    for (var round = 0; round < Rounds; round++)
+    {
+        Measure(comparison.Engine, EngineFrame, framesPerRound);
+        Measure(comparison.Reference, reference.DrawFrame, framesPerRound);
+        platform.RenderBackend = NullRenderBackend.Instance;
+        Measure(comparison.EngineWithoutDrawing, runtime.Tick, framesPerRound);
+        platform.RenderBackend = window.Renderer;
+    }
+
+    Console.WriteLine(comparison.Describe());
+    fields.Add(comparison);
 }
 
-var replay = new RawReplay(window, platform.DrawList);
-for (var i = 0; i < WarmupFrames; i++)
+foreach (var comparison in fields)
 {
-    replay.DrawFrame();
+    Console.WriteLine(comparison.RatioLine());
 }
 
-var engine = new FrameSamples();
-var raw = new FrameSamples();
-var cpu = new FrameSamples();
-for (var round = 0; round < Rounds; round++)
+if (qualityPath is not null && sample is { } figures)
 {
-    Measure(engine, EngineFrame);
-    Measure(raw, replay.DrawFrame);
-    platform.RenderBackend = NullRenderBackend.Instance;
-    Measure(cpu, runtime.Tick);
-    platform.RenderBackend = window.Renderer;
-}
-
-var ratio = engine.Median / raw.Median;
-var commands = platform.DrawList.Count;
-Console.WriteLine(FormattableString.Invariant($"draw commands {commands}, raw calls {replay.CallCount}, frames {engine.Count} each"));
-Console.WriteLine(FormattableString.Invariant($"engine frame: median {engine.Median:F3} ms, p99 {engine.P99:F3} ms, {engine.BytesPerFrame:F1} B/frame"));
-Console.WriteLine(FormattableString.Invariant($"raw Raylib:   median {raw.Median:F3} ms, p99 {raw.P99:F3} ms, {raw.BytesPerFrame:F1} B/frame"));
-Console.WriteLine(FormattableString.Invariant($"engine work without GL: median {cpu.Median:F3} ms, p99 {cpu.P99:F3} ms, {cpu.BytesPerFrame:F1} B/frame"));
-Console.WriteLine(FormattableString.Invariant($"ratio {ratio:F2}"));
-
-if (args.Length > 0)
-{
-    QualitySection.Write(args[0], engine, raw, cpu, commands, replay.CallCount);
+    QualitySection.Write(qualityPath, figures.Engine, figures.Raw, figures.Cpu, figures.Commands, figures.Calls);
+    FieldSection.Write(qualityPath, fields);
 }
 
 runtime.Shutdown();
 return 0;
 
-static void Measure(FrameSamples samples, Action frame)
+(FrameSamples Engine, FrameSamples Raw, FrameSamples Cpu, int Commands, int Calls)? SampleComparison()
 {
-    for (var i = 0; i < FramesPerRound; i++)
+    runtime.Scenes.Register(SampleScene.Name, SampleScene.Build);
+    _ = runtime.Scenes.LoadSceneAsync(SampleScene.Name);
+    for (var i = 0; i < WarmupFrames; i++)
+    {
+        EngineFrame();
+    }
+
+    var replay = new RawReplay(window, platform.DrawList);
+    for (var i = 0; i < WarmupFrames; i++)
+    {
+        replay.DrawFrame();
+    }
+
+    var engine = new FrameSamples();
+    var raw = new FrameSamples();
+    var cpu = new FrameSamples();
+    for (var round = 0; round < Rounds; round++)
+    {
+        Measure(engine, EngineFrame);
+        Measure(raw, replay.DrawFrame);
+        platform.RenderBackend = NullRenderBackend.Instance;
+        Measure(cpu, runtime.Tick);
+        platform.RenderBackend = window.Renderer;
+    }
+
+    var ratio = engine.Median / raw.Median;
+    var commands = platform.DrawList.Count;
+    Console.WriteLine(FormattableString.Invariant($"draw commands {commands}, raw calls {replay.CallCount}, frames {engine.Count} each"));
+    Console.WriteLine(FormattableString.Invariant($"engine frame: median {engine.Median:F3} ms, p99 {engine.P99:F3} ms, {engine.BytesPerFrame:F1} B/frame"));
+    Console.WriteLine(FormattableString.Invariant($"raw Raylib:   median {raw.Median:F3} ms, p99 {raw.P99:F3} ms, {raw.BytesPerFrame:F1} B/frame"));
+    Console.WriteLine(FormattableString.Invariant($"engine work without GL: median {cpu.Median:F3} ms, p99 {cpu.P99:F3} ms, {cpu.BytesPerFrame:F1} B/frame"));
+    Console.WriteLine(FormattableString.Invariant($"ratio {ratio:F2}"));
+    return (engine, raw, cpu, commands, replay.CallCount);
+}
+
+static void Measure(FrameSamples samples, Action frame, int frames = FramesPerRound)
+{
+    for (var i = 0; i < frames; i++)
     {
         var bytes = GC.GetAllocatedBytesForCurrentThread();
         var start = Stopwatch.GetTimestamp();
@@ -90,14 +140,6 @@ internal static class QualitySection
 
     public static void Write(string path, FrameSamples engine, FrameSamples raw, FrameSamples cpu, int commands, int calls)
     {
-        var text = File.Exists(path) ? File.ReadAllText(path) : "# Measured figures\n";
-        var start = text.IndexOf(Heading, StringComparison.Ordinal);
-        if (start >= 0)
-        {
-            var next = text.IndexOf("\n## ", start + Heading.Length, StringComparison.Ordinal);
-            text = next < 0 ? text[..start] : text[..start] + text[(next + 1)..];
-        }
-
         var ratio = engine.Median / raw.Median;
         var section = string.Create(CultureInfo.InvariantCulture, $"""
             {Heading}
@@ -120,7 +162,6 @@ internal static class QualitySection
             which both paths pay alike; its occasional slow frames set the p99 of both.
 
             """);
-        text = text.TrimEnd('\n') + "\n\n" + section;
-        File.WriteAllText(path, text);
+        QualityFile.ReplaceSection(path, Heading, section);
     }
 }

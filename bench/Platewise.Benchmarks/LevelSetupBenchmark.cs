@@ -1,11 +1,14 @@
 using BenchmarkDotNet.Attributes;
+using Corvane.Engine.Content;
 using Corvane.Platewise.Configs;
+using Corvane.Platewise.Level;
 
 namespace Corvane.Platewise.Benchmarks;
 
 /// <summary>
-/// Setting up a level of 8 x 6 cells with 45 products: the load (old level out, new one built) and the frames
-/// until its products stand and the first movable ones are decided.
+/// Setting up a level: the load (old level out, new one built) and the frames until its products stand and
+/// the first movable ones are decided. Two grids: an 8 x 6 record of 45 products, and the shipped record with
+/// the most cells.
 /// </summary>
 [MemoryDiagnoser]
 public class LevelSetupBenchmark
@@ -18,8 +21,11 @@ public class LevelSetupBenchmark
 
     private PlaygroundRun? _run;
 
+    [Params("8x6", "largest shipped")]
+    public string Grid { get; set; } = "8x6";
+
     [GlobalSetup]
-    public void Setup() => _run = new PlaygroundRun(Large);
+    public void Setup() => _run = new PlaygroundRun(Grid == "8x6" ? Large : LargestShipped());
 
     [GlobalCleanup]
     public void Cleanup() => _run?.Dispose();
@@ -31,4 +37,7 @@ public class LevelSetupBenchmark
         _ = run.World.LoadLevel();
         run.Host.Step(3);
     }
+
+    private static LevelGridItem LargestShipped() =>
+        LevelTable.LoadShipped(ContentLocation.Root).Items.MaxBy(item => item.GridData.Length)!;
 }

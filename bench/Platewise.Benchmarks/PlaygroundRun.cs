@@ -10,16 +10,22 @@ using Loomkit.Core.ManagersCore;
 
 namespace Corvane.Platewise.Benchmarks;
 
-/// <summary>Level play of the main scene on a headless test host with one level record and a round launched for a player past the tutorial, logging switched off.</summary>
+/// <summary>Level play of the main scene on a headless test host with one level record (or the shipped table) and a round launched for a player past the tutorial, logging switched off.</summary>
 internal sealed class PlaygroundRun : IDisposable
 {
     public PlaygroundRun(LevelGridItem record, Func<CoreConfig, CoreConfig>? adjustCore = null)
+        : this(new LevelGridsConfig([record]), adjustCore)
+    {
+    }
+
+    /// <summary>The playground over a level table; null for the shipped one.</summary>
+    public PlaygroundRun(LevelGridsConfig? levelGrids, Func<CoreConfig, CoreConfig>? adjustCore = null)
     {
         Preferences.Current = PreferenceStore.InMemory();
         Host = new TestHost();
         Host.Preferences.SetInt("TutorialCompleted", 1);
         Log.Enabled = false;
-        var content = GameContent.Load(ContentLocation.Root, new LevelGridsConfig([record]));
+        var content = GameContent.Load(ContentLocation.Root, levelGrids);
         content = content with { Core = adjustCore?.Invoke(content.Core) ?? content.Core };
         Host.Runtime.Scenes.Register("Play", () => MainScene.BuildPlay(content, GameTemplates.Create(content.Materials), roundShortcuts: false));
         Host.Await(Host.Runtime.Scenes.LoadSceneAsync("Play"));

@@ -16,8 +16,6 @@ public sealed class RawReplay
 {
     private readonly List<Action> _calls = [];
     private readonly RaylibColor _background;
-    private readonly int _width;
-    private readonly int _height;
 
     /// <summary>Captures a frame drawn by the window's renderer.</summary>
     public RawReplay(RaylibWindow window, DrawList frame)
@@ -25,7 +23,6 @@ public sealed class RawReplay
         ArgumentNullException.ThrowIfNull(window);
         ArgumentNullException.ThrowIfNull(frame);
         _background = frame.Background.ToRaylib();
-        (_width, _height) = (frame.ScreenWidth, frame.ScreenHeight);
         foreach (var command in frame.Commands)
         {
             Capture(window.Renderer, command);
@@ -46,11 +43,10 @@ public sealed class RawReplay
     public void DrawFrame()
     {
         BeginDrawing();
-        ClearBackground(RaylibColor.Black);
+        ClearBackground(_background);
         Rlgl.PushMatrix();
         Rlgl.Translatef(Box.Offset.X, Box.Offset.Y, 0f);
         Rlgl.Scalef(1f / Scale, 1f / Scale, 1f);
-        DrawRectangle(0, 0, _width, _height, _background);
         foreach (var call in _calls)
         {
             call();

@@ -39,11 +39,12 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         var scale = _window.DpiScale;
         BeginDrawing();
         _drawing = true;
-        ClearBackground(BarColor.ToRaylib());
+
+        // One clear to the game's background; the bars beside the game area are drawn over it at the end.
+        ClearBackground(frame.Background.ToRaylib());
         Rlgl.PushMatrix();
         Rlgl.Translatef(box.Offset.X, box.Offset.Y, 0f);
         Rlgl.Scalef(1f / scale, 1f / scale, 1f);
-        DrawRectangleRec(new Rectangle(0, 0, frame.ScreenWidth, frame.ScreenHeight), frame.Background.ToRaylib());
         foreach (ref readonly var command in frame.Commands)
         {
             Execute(command, box, scale);
@@ -149,10 +150,19 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         var bar = BarColor.ToRaylib();
         var windowWidth = GetScreenWidth();
         var windowHeight = GetScreenHeight();
-        DrawRectangleRec(new Rectangle(0, 0, box.Offset.X, windowHeight), bar);
-        DrawRectangleRec(new Rectangle(box.Offset.X + box.Size.X, 0, windowWidth - box.Offset.X - box.Size.X, windowHeight), bar);
-        DrawRectangleRec(new Rectangle(0, 0, windowWidth, box.Offset.Y), bar);
-        DrawRectangleRec(new Rectangle(0, box.Offset.Y + box.Size.Y, windowWidth, windowHeight - box.Offset.Y - box.Size.Y), bar);
+        DrawBar(new Rectangle(0, 0, box.Offset.X, windowHeight), bar);
+        DrawBar(new Rectangle(box.Offset.X + box.Size.X, 0, windowWidth - box.Offset.X - box.Size.X, windowHeight), bar);
+        DrawBar(new Rectangle(0, 0, windowWidth, box.Offset.Y), bar);
+        DrawBar(new Rectangle(0, box.Offset.Y + box.Size.Y, windowWidth, windowHeight - box.Offset.Y - box.Size.Y), bar);
+    }
+
+    // A window that fits the game exactly has no bars; drawing empty ones would still switch textures.
+    private static void DrawBar(Rectangle bar, Raylib_cs.Color color)
+    {
+        if (bar.Width > 0f && bar.Height > 0f)
+        {
+            DrawRectangleRec(bar, color);
+        }
     }
 
     private static void Capture(string path, in Letterbox box, float scale)

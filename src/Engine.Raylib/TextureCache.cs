@@ -8,8 +8,10 @@ using RaylibTexture = Raylib_cs.Texture2D;
 namespace Corvane.Engine.Raylib;
 
 /// <summary>
-/// GPU textures by engine texture id, loaded on first draw with mipmaps and trilinear filtering (pictures are
-/// mostly drawn smaller than their files). A picture that fails to load is drawn as a magenta checkerboard.
+/// GPU textures by engine texture id, loaded on first draw with bilinear filtering and no mipmaps: building
+/// mipmaps and sampling them trilinearly cost a software rasteriser about 0.5 ms a frame and 230 ms at the first
+/// frame, for pictures that are drawn at no less than a quarter of their size. A picture that fails to load is
+/// drawn as a magenta checkerboard.
 /// </summary>
 internal sealed class TextureCache : IDisposable
 {
@@ -58,8 +60,7 @@ internal sealed class TextureCache : IDisposable
             var loaded = LoadTexture(ContentLocation.Resolve(texture.Path));
             if (IsTextureValid(loaded))
             {
-                GenTextureMipmaps(ref loaded);
-                SetTextureFilter(loaded, TextureFilter.Trilinear);
+                SetTextureFilter(loaded, TextureFilter.Bilinear);
                 return loaded;
             }
 

@@ -1,6 +1,7 @@
 using Corvane.Engine.App;
 using Corvane.Engine.Content;
 using Corvane.Engine.Diagnostics;
+using Corvane.Engine.Hosting;
 using Corvane.Engine.Storage;
 using Corvane.Platewise.Authoring;
 using Corvane.Platewise.Configs;
@@ -32,6 +33,7 @@ internal static class DesktopApp
         ArgumentNullException.ThrowIfNull(contentRoot);
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(error);
+        StartupTrace.Mark("commandLine");
         LevelGridsConfig? levels = null;
         if (options.LevelsPath is { } levelsPath && (levels = LevelTableFile.Read(levelsPath, error)) is null)
         {
@@ -100,6 +102,7 @@ internal static class DesktopApp
 
         using var preferences = PreferenceStore.Open(Path.Combine(dataFolder, PreferencesFile));
         Preferences.Current = preferences;
+        StartupTrace.Mark("savedData");
         try
         {
             if (options.Seed is { } seed)
@@ -112,6 +115,7 @@ internal static class DesktopApp
                 return DesktopCommandLine.UsageExitCode;
             }
 
+            StartupTrace.Mark("content");
             return options.Headless ? HeadlessHost.Run(options, content, script) : WindowHost.Run(options, content, script);
         }
         finally

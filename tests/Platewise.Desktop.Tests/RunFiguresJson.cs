@@ -6,7 +6,7 @@ namespace Corvane.Platewise.Desktop.Tests;
 internal static class RunFiguresJson
 {
     private static readonly string[] Keys =
-        ["frames", "wallSeconds", "firstFrameMs", "menuShownMs", "frameMs", "allocatedBytesPerFrame", "allocatedBytesFirstSecond", "peakWorkingSetMB"];
+        ["frames", "wallSeconds", "firstFrameMs", "menuShownMs", "frameMs", "allocatedBytesPerFrame", "allocatedBytesFirstSecond", "peakWorkingSetMB", "startupMs"];
 
     /// <summary>The frame count, after the checks.</summary>
     public static int AssertSane(string path)
@@ -25,6 +25,10 @@ internal static class RunFiguresJson
         Assert.True(root.GetProperty("allocatedBytesPerFrame").GetDouble() >= 0);
         Assert.True(root.GetProperty("allocatedBytesFirstSecond").GetInt64() > 0);
         Assert.True(root.GetProperty("peakWorkingSetMB").GetDouble() > 1);
+        var phases = root.GetProperty("startupMs").EnumerateArray().Select(phase => (Name: phase.GetProperty("name").GetString(), Ms: phase.GetProperty("ms").GetDouble())).ToArray();
+        Assert.Contains(phases, phase => phase.Name == "content");
+        Assert.True(phases.Zip(phases.Skip(1)).All(pair => pair.First.Ms <= pair.Second.Ms), "phases in the order reached");
+        Assert.True(phases.All(phase => phase.Ms <= firstFrameMs), "every phase before the first frame");
         return root.GetProperty("frames").GetInt32();
     }
 }

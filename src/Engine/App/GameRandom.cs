@@ -1,5 +1,3 @@
-using System.Security.Cryptography;
-
 namespace Corvane.Engine.App;
 
 /// <summary>
@@ -13,7 +11,9 @@ public sealed class GameRandom
     // Value draws one of 2^24 + 1 evenly spaced floats in [0, 1], so that both ends can come up.
     private const int ValueSteps = 1 << 24;
 
-    private static int _seed = RandomNumberGenerator.GetInt32(int.MinValue, int.MaxValue);
+    // An unseeded run only needs a seed that differs between runs; Random.Shared is seeded by the operating
+    // system, where RandomNumberGenerator would load OpenSSL at start-up for it.
+    private static int _seed = Random.Shared.Next(int.MinValue, int.MaxValue);
     private static readonly GameRandom GlobalSource = new(_seed);
 
     private Random _random;

@@ -43,6 +43,7 @@ public sealed class GameHost : IDisposable
         Runtime = new GameRuntime(clock, settings.SceneName);
         Platform = Platform.Current;
         Platform.RenderBackend = settings.RenderBackend;
+        Platform.BuildsDrawList = settings.BuildDrawList;
         Platform.InputSource = settings.InputSource;
         Platform.HapticsDevice = settings.HapticsDevice;
         if (settings.AudioDevice != SilentAudioDevice.Instance)

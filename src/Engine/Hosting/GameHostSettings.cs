@@ -22,6 +22,12 @@ public sealed record GameHostSettings
 
     public IRenderBackend RenderBackend { get; init; } = NullRenderBackend.Instance;
 
+    /// <summary>
+    /// Build each frame's draw list. Tests read it; a headless run that nothing reads turns this off and saves
+    /// the work of laying out every renderer and canvas each frame.
+    /// </summary>
+    public bool BuildDrawList { get; init; } = true;
+
     /// <summary>The backend's raw input; null hears only queued events.</summary>
     public IInputSource? InputSource { get; init; }
 

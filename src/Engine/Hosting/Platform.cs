@@ -71,6 +71,9 @@ public sealed class Platform
 
     public IHapticsDevice HapticsDevice { get; set; } = new RecordingHapticsDevice();
 
+    /// <summary>Whether the draw phase builds the draw list and hands it to the backend; when off the list stays empty.</summary>
+    public bool BuildsDrawList { get; set; } = true;
+
     /// <summary>The draw list of the latest frame.</summary>
     public DrawList DrawList { get; } = new();
 
@@ -118,8 +121,12 @@ public sealed class Platform
 
     private void DrawFrame()
     {
-        Frame.Build(DrawList);
-        RenderBackend.Render(DrawList);
+        if (BuildsDrawList)
+        {
+            Frame.Build(DrawList);
+            RenderBackend.Render(DrawList);
+        }
+
         _audioDevice.Update();
     }
 }

@@ -9,7 +9,8 @@ public sealed record RunFigures(
     FrameTimes FrameMs,
     double? AllocatedBytesPerFrame,
     long AllocatedBytesFirstSecond,
-    double PeakWorkingSetMB);
+    double PeakWorkingSetMB,
+    IReadOnlyList<StartupPhase> StartupMs);
 
 /// <summary>Frame work times in milliseconds.</summary>
 public sealed record FrameTimes(double? Median, double? P99, double? Max);

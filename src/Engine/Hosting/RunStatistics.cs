@@ -6,7 +6,8 @@ namespace Corvane.Engine.Hosting;
 /// The figures of one run, measured on the system's monotonic timer whatever clock the game runs on: frame
 /// count, time from process start to the first presented frame and to the main menu, each frame's own work
 /// (input to present, without the frame-rate wait) and managed allocation after the first second of game
-/// time, the allocation up to the end of that second, and the peak working set.
+/// time, the allocation up to the end of that second, the peak working set and the start-up phases
+/// (<see cref="StartupTrace"/>).
 /// </summary>
 public sealed class RunStatistics
 {
@@ -43,7 +44,8 @@ public sealed class RunStatistics
             new FrameTimes(Percentile(sorted, 0.5), Percentile(sorted, 0.99), sorted.Length > 0 ? sorted[^1] : null),
             sorted.Length > 0 ? _steadyAllocated / (double)sorted.Length : null,
             _allocatedFirstSecond ?? GC.GetAllocatedBytesForCurrentThread(),
-            process.PeakWorkingSet64 / (1024d * 1024d));
+            process.PeakWorkingSet64 / (1024d * 1024d),
+            StartupTrace.Since(_processStart));
     }
 
     internal void Record(double gameSeconds, long workTicks, long end, long allocatedBytes)

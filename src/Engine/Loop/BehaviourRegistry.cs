@@ -3,9 +3,9 @@ using Corvane.Engine.Objects;
 namespace Corvane.Engine.Loop;
 
 /// <summary>
-/// The enabled behaviours in the order they were enabled, and those waiting for Start. Removal leaves a hole
-/// that is closed after the frame's destroys, so a pass never skips or repeats a behaviour; behaviours enabled
-/// during a pass join the next one.
+/// The enabled behaviours with per-frame work (<see cref="FrameHooks"/>) in the order they were enabled, and
+/// those waiting for Start. Removal leaves a hole that is closed after the frame's destroys, so a pass never
+/// skips or repeats a behaviour; behaviours enabled during a pass join the next one.
 /// </summary>
 internal sealed class BehaviourRegistry
 {
@@ -17,7 +17,7 @@ internal sealed class BehaviourRegistry
 
     public void Add(Behaviour behaviour)
     {
-        if (behaviour.UpdateSlot >= 0)
+        if (behaviour.UpdateSlot >= 0 || !FrameHooks.HasPerFrameWork(behaviour))
         {
             return;
         }

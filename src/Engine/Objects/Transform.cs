@@ -9,8 +9,15 @@ namespace Corvane.Engine.Objects;
 public class Transform : Component
 {
     private readonly List<Transform> _children = [];
+    private Vector3 _localPosition;
+    private Vector3 _localScale = Vector3.One;
     private Vector3 _localEulerAngles;
     private Quaternion _localRotation = Quaternion.Identity;
+
+    // The world matrix as last built, kept until this transform or an ancestor moves. A rect transform's
+    // layout follows its parent's rectangle, so rect transforms and everything under them build it afresh.
+    private Matrix4x4 _world;
+    private bool _worldValid;
 
     public Transform? Parent { get; private set; }
 
@@ -19,9 +26,25 @@ public class Transform : Component
     public int ChildCount => _children.Count;
 
     /// <summary>Position relative to the parent; a <see cref="RectTransform"/> derives it from its layout.</summary>
-    public virtual Vector3 LocalPosition { get; set; }
+    public virtual Vector3 LocalPosition
+    {
+        get => _localPosition;
+        set
+        {
+            _localPosition = value;
+            InvalidateWorld();
+        }
+    }
 
-    public Vector3 LocalScale { get; set; } = Vector3.One;
+    public Vector3 LocalScale
+    {
+        get => _localScale;
+        set
+        {
+            _localScale = value;
+            InvalidateWorld();
+        }
+    }
 
     public Vector3 LocalEulerAngles
     {
@@ -30,6 +53,7 @@ public class Transform : Component
         {
             _localEulerAngles = value;
             _localRotation = EulerRotation.ToQuaternion(value);
+            InvalidateWorld();
         }
     }
 
@@ -40,6 +64,7 @@ public class Transform : Component
         {
             _localRotation = Quaternion.Normalize(value);
             _localEulerAngles = EulerRotation.FromQuaternion(_localRotation);
+            InvalidateWorld();
         }
     }
 
@@ -63,10 +88,24 @@ public class Transform : Component
     {
         get
         {
-            var local = Matrix4x4.CreateScale(LocalScale)
-                * Matrix4x4.CreateFromQuaternion(_localRotation)
-                * Matrix4x4.CreateTranslation(LocalPosition);
-            return Parent is null ? local : local * Parent.LocalToWorldMatrix;
+            if (_worldValid)
+            {
+                return _world;
+            }
+
+            var world = LocalMatrix();
+            if (Parent is { } parent)
+            {
+                world *= parent.LocalToWorldMatrix;
+            }
+
+            if (this is not RectTransform && (Parent is null || Parent._worldValid))
+            {
+                _world = world;
+                _worldValid = true;
+            }
+
+            return world;
         }
     }
 
@@ -135,6 +174,7 @@ public class Transform : Component
         }
 
         Parent = parent;
+        InvalidateWorld();
         if (parent is null)
         {
             GameObject.OwnerScene = scene;
@@ -195,6 +235,34 @@ public class Transform : Component
         {
             Parent._children.Remove(this);
         }
+    }
+
+    /// <summary>Forgets the built world matrix of this transform and every descendant that still holds one.</summary>
+    private void InvalidateWorld()
+    {
+        if (!_worldValid)
+        {
+            return;
+        }
+
+        _worldValid = false;
+        for (var i = 0; i < _children.Count; i++)
+        {
+            _children[i].InvalidateWorld();
+        }
+    }
+
+    /// <summary>Scale, then rotation, then translation, composed directly rather than by two matrix products.</summary>
+    private Matrix4x4 LocalMatrix()
+    {
+        var matrix = Matrix4x4.CreateFromQuaternion(_localRotation);
+        var scale = _localScale;
+        var position = LocalPosition;
+        return new Matrix4x4(
+            matrix.M11 * scale.X, matrix.M12 * scale.X, matrix.M13 * scale.X, 0f,
+            matrix.M21 * scale.Y, matrix.M22 * scale.Y, matrix.M23 * scale.Y, 0f,
+            matrix.M31 * scale.Z, matrix.M32 * scale.Z, matrix.M33 * scale.Z, 0f,
+            position.X, position.Y, position.Z, 1f);
     }
 
     private static float Divide(float value, float by) => by == 0f ? value : value / by;

@@ -25,12 +25,10 @@ internal sealed class FrameDrawer
         if (camera is not null)
         {
             _world.Begin(list, camera, _platform.ScreenWidth, _platform.ScreenHeight);
+            // The index was refreshed just now and holds only enabled renderers of active objects.
             foreach (var entry in index.Renderers)
             {
-                if (entry.Item.IsActiveAndEnabled)
-                {
-                    entry.Item.Draw(_world);
-                }
+                entry.Item.Draw(_world);
             }
         }
 

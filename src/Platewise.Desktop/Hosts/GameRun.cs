@@ -14,6 +14,7 @@ internal static class GameRun
     {
         var roundShortcuts = MGame.DefaultRoundShortcuts || options.DevKeys;
         GameScenes.Start(host.Runtime, content, new MainSceneSettings(new DesktopPublisherServices(), roundShortcuts, KeepLogging: options.LogPath is not null));
+        StartupTrace.Mark("scenes");
         var runner = script is null ? null : new ScriptRunner(host, script, window, options.ScreenshotDirectory);
         host.Run();
         var figuresWritten = options.StatsPath is not { } path || host.Statistics is not { } statistics || RunStatisticsFile.Write(path, statistics.Summarize());

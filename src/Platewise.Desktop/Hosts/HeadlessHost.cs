@@ -25,6 +25,7 @@ internal static class HeadlessHost
         using var host = new GameHost(new GameHostSettings
         {
             SteppedFrameSeconds = FrameSeconds,
+            BuildDrawList = false,
             QuitAfterSeconds = options.QuitAfterSeconds,
             CollectStatistics = options.StatsPath is not null,
             QuitOnSignals = true,

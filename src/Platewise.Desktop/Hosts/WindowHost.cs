@@ -29,7 +29,9 @@ internal static class WindowHost
         }
 
         using var window = new RaylibWindow(options.Width, options.Height, "Platewise");
+        StartupTrace.Mark("window");
         using var audio = RaylibAudioDevice.Open();
+        StartupTrace.Mark("audio");
         var scripted = script is not null;
         using var host = new GameHost(new GameHostSettings
         {

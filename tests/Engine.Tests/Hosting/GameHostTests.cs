@@ -1,6 +1,9 @@
+using System.Numerics;
 using Corvane.Engine.Hosting;
 using Corvane.Engine.Input;
 using Corvane.Engine.Loop;
+using Corvane.Engine.Objects;
+using Corvane.Engine.Rendering;
 
 namespace Corvane.Engine.Tests.Hosting;
 
@@ -148,5 +151,20 @@ public sealed class GameHostTests
         Assert.Null(figures.MenuShownMs);
         Assert.Equal(new FrameTimes(null, null, null), figures.FrameMs);
         Assert.Null(figures.AllocatedBytesPerFrame);
+    }
+
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(false, 0)]
+    public void The_draw_list_is_built_unless_the_settings_turn_it_off(bool build, int commands)
+    {
+        using var host = Host(new GameHostSettings { BuildDrawList = build });
+        var camera = new GameObject("Camera").AddComponent<Camera>();
+        camera.Transform.Position = new Vector3(0f, 0f, -10f);
+        new GameObject("Sprite").AddComponent<SpriteRenderer>().Sprite = Sprite.Load("art/circle.png");
+
+        host.Step();
+
+        Assert.Equal(commands, host.Platform.DrawList.Count);
     }
 }

@@ -103,12 +103,14 @@ public sealed class ManagersContainer : Singleton<ManagersContainer>
 
     private Task<Manager?> ResolveAsync(Type managerType, float timeOut)
     {
-        // Frames are captured on every call, as cheaply as possible; they become text only when the wait times out.
-        var callerStack = new System.Diagnostics.StackTrace(1, fNeedFileInfo: false);
         if (_registeredManagers.TryGetValue(managerType, out var registered))
         {
             return Task.FromResult<Manager?>(registered);
         }
+
+        // Only a call that has to wait can time out, so only it captures the caller's frames (about 20 µs), as
+        // cheaply as possible; they become text only when the wait times out.
+        var callerStack = new System.Diagnostics.StackTrace(1, fNeedFileInfo: false);
 
         // Waiters resume through the loop, not inside the registration that woke them.
         var resolution = new TaskCompletionSource<Manager?>(TaskCreationOptions.RunContinuationsAsynchronously);
