@@ -30,10 +30,19 @@ public sealed class KillHarness(string dataFolder, int seed, string signal, Roun
         ArgumentNullException.ThrowIfNull(progress);
         Directory.CreateDirectory(dataFolder);
         var report = new KillReport();
-        for (var run = 1; run <= kills; run++)
+        var latest = maxDelayMs;
+
+        // A fast machine can play a whole script before the chosen moment; such a run is checked as a clean one,
+        // and later moments are drawn from within the time it took, until the asked number of runs was stopped.
+        for (var run = 1; report.Stops < kills && run <= kills * 4; run++)
         {
-            var delay = _random.Range(minDelayMs, maxDelayMs);
-            var outcome = StopOnce(run, delay);
+            var delay = _random.Range(minDelayMs, Math.Max(minDelayMs + 1, latest));
+            var outcome = StopOnce(run, delay, out var playedMs);
+            if (!outcome.Signalled)
+            {
+                latest = Math.Min(latest, (int)(playedMs * 3 / 4));
+            }
+
             report.Add(outcome);
             if (outcome.Problems.Count > 0)
             {
@@ -45,7 +54,7 @@ public sealed class KillHarness(string dataFolder, int seed, string signal, Roun
         return report;
     }
 
-    private StopOutcome StopOnce(int run, int delayMs)
+    private StopOutcome StopOnce(int run, int delayMs, out long playedMs)
     {
         var before = SavedProgress.Read(PreferencesPath);
         var (script, log) = Prepare(run, Plans.From(planner, before.Level, RoundsPerRun, LosesEvery));
@@ -59,7 +68,9 @@ public sealed class KillHarness(string dataFolder, int seed, string signal, Roun
             Thread.Sleep(10);
         }
 
+        var clock = Stopwatch.StartNew();
         var exitedEarly = game.WaitForExit(delayMs);
+        playedMs = clock.ElapsedMilliseconds;
         if (!exitedEarly)
         {
             Signal(game, signal);
@@ -73,7 +84,7 @@ public sealed class KillHarness(string dataFolder, int seed, string signal, Roun
             problems.Add($"the run did not end within {Patience.TotalSeconds} s of SIGTERM");
         }
 
-        if (exitedEarly)
+        if (exitedEarly && game.ExitCode != 0)
         {
             problems.Add($"the run ended by itself with exit code {game.ExitCode} before the signal");
         }
@@ -85,8 +96,9 @@ public sealed class KillHarness(string dataFolder, int seed, string signal, Roun
         var after = SavedProgress.Read(PreferencesPath);
         var lines = File.Exists(log) ? File.ReadAllLines(log) : [];
         var wins = HeadlessGame.Wins(lines);
-        problems.AddRange(Check(before, after, wins, lines));
-        return new StopOutcome(run, delayMs, before, after, wins, lines.Any(line => line.Contains("lvl index", StringComparison.Ordinal)), problems);
+        problems.AddRange(Check(before, after, wins, lines, killed: !exitedEarly && signal == "KILL"));
+        var played = lines.Any(line => line.Contains("lvl index", StringComparison.Ordinal));
+        return new StopOutcome(run, delayMs, before, after, wins, played, Signalled: !exitedEarly, problems);
     }
 
     private StopOutcome PlayToTheEnd()
@@ -113,11 +125,11 @@ public sealed class KillHarness(string dataFolder, int seed, string signal, Roun
         }
 
         var lines = File.Exists(log) ? File.ReadAllLines(log) : [];
-        problems.AddRange(Check(before, after, rounds, lines));
-        return new StopOutcome(0, 0, before, after, rounds, Played: true, problems);
+        problems.AddRange(Check(before, after, rounds, lines, killed: false));
+        return new StopOutcome(0, 0, before, after, rounds, Played: true, Signalled: false, problems);
     }
 
-    private IEnumerable<string> Check(SavedProgress before, SavedProgress after, int wins, string[] log)
+    private IEnumerable<string> Check(SavedProgress before, SavedProgress after, int wins, string[] log, bool killed)
     {
         if (after.Integrity != "ok")
         {
@@ -125,14 +137,14 @@ public sealed class KillHarness(string dataFolder, int seed, string signal, Roun
         }
 
         var rise = after.Level - before.Level;
-        var fewest = signal == "KILL" ? Math.Max(0, wins - 1) : wins;
+        var fewest = killed ? Math.Max(0, wins - 1) : wins;
         if (rise < fewest || rise > wins)
         {
             yield return $"Level went from {before.Level} to {after.Level} in a run that reported {wins} won rounds";
         }
 
         var paid = after.Money - before.Money;
-        var partial = signal == "KILL" ? planner.RewardPerWin : 0;
+        var partial = killed ? planner.RewardPerWin : 0;
         if (paid < rise * planner.RewardPerWin || paid > (rise * planner.RewardPerWin) + partial)
         {
             yield return $"Money went from {before.Money} to {after.Money} while Level rose by {rise}";
@@ -167,8 +179,8 @@ public sealed class KillHarness(string dataFolder, int seed, string signal, Roun
     }
 }
 
-/// <summary>One stopped run: when it was stopped, the progress before and after, the wins it reported, whether it loaded a level.</summary>
-public sealed record StopOutcome(int Run, int DelayMs, SavedProgress Before, SavedProgress After, int Wins, bool Played, IReadOnlyList<string> Problems);
+/// <summary>One run: when it was to be stopped, the progress before and after, the wins it reported, whether it loaded a level and whether the signal reached it before it ended by itself.</summary>
+public sealed record StopOutcome(int Run, int DelayMs, SavedProgress Before, SavedProgress After, int Wins, bool Played, bool Signalled, IReadOnlyList<string> Problems);
 
 /// <summary>Every stopped run of a harness, and the figures over them.</summary>
 public sealed class KillReport
@@ -177,7 +189,7 @@ public sealed class KillReport
 
     public IReadOnlyList<StopOutcome> Outcomes => _outcomes;
 
-    public int Stops => _outcomes.Count(outcome => outcome.Run > 0);
+    public int Stops => _outcomes.Count(outcome => outcome.Signalled);
 
     public int LevelsWon => _outcomes.Sum(outcome => outcome.After.Level - outcome.Before.Level);
 
