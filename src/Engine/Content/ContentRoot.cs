@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 
 namespace Corvane.Engine.Content;
 
@@ -72,6 +73,10 @@ public sealed class ContentRoot
     /// <summary>Reads a JSON content file as a <typeparamref name="T"/> with <see cref="JsonContent.Options"/> unless others are given.</summary>
     public T LoadJson<T>(string relativePath, JsonSerializerOptions? options = null) =>
         JsonContent.Read<T>(ReadAllText(relativePath), relativePath, options);
+
+    /// <summary>Reads a JSON content file as a <typeparamref name="T"/> with compile-time metadata (a <c>JsonSerializerContext</c>'s).</summary>
+    public T LoadJson<T>(string relativePath, JsonTypeInfo<T> typeInfo) =>
+        JsonContent.Read(ReadAllText(relativePath), relativePath, typeInfo);
 
     /// <summary>Reads every record of a CSV content file (see <see cref="CsvContent"/> for the rules).</summary>
     public IReadOnlyList<T> LoadCsv<T>(string relativePath)

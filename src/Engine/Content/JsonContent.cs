@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 
 namespace Corvane.Engine.Content;
 
@@ -17,11 +18,25 @@ public static class JsonContent
     public static T Read<T>(string json, string sourceName, JsonSerializerOptions? options = null)
     {
         ArgumentNullException.ThrowIfNull(json);
+        var resolved = options ?? Options;
+        return Read(json, sourceName, text => JsonSerializer.Deserialize<T>(text, resolved));
+    }
+
+    /// <summary>Reads <paramref name="json"/> with compile-time metadata; errors are those of <see cref="Read{T}(string, string, JsonSerializerOptions?)"/>.</summary>
+    public static T Read<T>(string json, string sourceName, JsonTypeInfo<T> typeInfo)
+    {
+        ArgumentNullException.ThrowIfNull(json);
+        ArgumentNullException.ThrowIfNull(typeInfo);
+        return Read(json, sourceName, text => JsonSerializer.Deserialize(text, typeInfo));
+    }
+
+    private static T Read<T>(string json, string sourceName, Func<string, T?> deserialize)
+    {
         ArgumentNullException.ThrowIfNull(sourceName);
         T? value;
         try
         {
-            value = JsonSerializer.Deserialize<T>(json, options ?? Options);
+            value = deserialize(json);
         }
         catch (JsonException e)
         {

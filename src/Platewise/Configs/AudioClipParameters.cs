@@ -8,7 +8,7 @@ public sealed record AudioClipParameters
     public const float MaxVolume = 2f;
 
     /// <summary>The clip, written as its content path; null when none is set.</summary>
-    public AudioClip? Clip { get; init; }
+    public AudioClip? Clip { get; set; }
 
-    public float Volume { get; init; } = 1f;
+    public float Volume { get; set; } = 1f;
 }

@@ -13,10 +13,10 @@ public sealed record ColorScheme
     public string Name { get; init; } = nameof(ColorScheme);
 
     /// <summary>The materials this scheme recolours; each at most once.</summary>
-    public IReadOnlyList<string> ColoredMaterialsList { get; init; } = [];
+    public IReadOnlyList<string> ColoredMaterialsList { get; set; } = [];
 
     /// <summary>One entry per listed material.</summary>
-    public IReadOnlyList<MaterialColor> SchemeColors { get; init; } = [];
+    public IReadOnlyList<MaterialColor> SchemeColors { get; set; } = [];
 
     /// <summary>
     /// This asset after the rules an editor applies on every change, in order: entries of

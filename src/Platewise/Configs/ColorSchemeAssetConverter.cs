@@ -24,7 +24,7 @@ internal sealed class ColorSchemeAssetConverter(ContentRoot content, MaterialCat
         ColorScheme scheme;
         try
         {
-            scheme = content.LoadJson<ColorScheme>(path) with { Name = Path.GetFileNameWithoutExtension(path) };
+            scheme = content.LoadJson(path, ConfigJsonContext.Default.ColorScheme) with { Name = Path.GetFileNameWithoutExtension(path) };
         }
         catch (ContentPathException refused)
         {

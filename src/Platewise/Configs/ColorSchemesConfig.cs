@@ -11,17 +11,17 @@ namespace Corvane.Platewise.Configs;
 public sealed record ColorSchemesConfig
 {
     /// <summary>When true the scheme is fixed to <see cref="ForcedScheme"/> and never changes.</summary>
-    public bool ForceSpecificScheme { get; init; }
+    public bool ForceSpecificScheme { get; set; }
 
-    public ColorSchemes ForcedScheme { get; init; } = ColorSchemes.ColorScheme1;
+    public ColorSchemes ForcedScheme { get; set; } = ColorSchemes.ColorScheme1;
 
-    public ColorSchemeChangeLogic ChangeLogic { get; init; } = ColorSchemeChangeLogic.RandomEveryLevel;
+    public ColorSchemeChangeLogic ChangeLogic { get; set; } = ColorSchemeChangeLogic.RandomEveryLevel;
 
     /// <summary>Won rounds per change, or levels per scheme, depending on <see cref="ChangeLogic"/>; at least 1.</summary>
-    public int Interval { get; init; } = 1;
+    public int Interval { get; set; } = 1;
 
     /// <summary>The material colours of each scheme; a scheme left out shows the materials' own colours.</summary>
-    public IReadOnlyDictionary<ColorSchemes, ColorScheme> MaterialsSchemes { get; init; } = new Dictionary<ColorSchemes, ColorScheme>();
+    public IReadOnlyDictionary<ColorSchemes, ColorScheme> MaterialsSchemes { get; set; } = new Dictionary<ColorSchemes, ColorScheme>();
 
     /// <summary>This asset with <see cref="Interval"/> raised to 1 when below it, the correction logged as a warning.</summary>
     public ColorSchemesConfig WithConsistentValues()

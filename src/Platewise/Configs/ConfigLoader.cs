@@ -24,50 +24,50 @@ public static class ConfigLoader
     public const string SoundsConfigPath = "config/SoundsConfig.json";
     public const string VibrationsConfigPath = "config/VibrationsConfig.json";
 
-    public static DevConfig LoadDev(ContentRoot content) => content.LoadJson<DevConfig>(DevConfigPath);
+    public static DevConfig LoadDev(ContentRoot content) => content.LoadJson(DevConfigPath, ConfigJsonContext.Default.DevConfig);
 
     public static CoreConfig LoadCore(ContentRoot content) =>
-        CorePicturePaths.Checked(content.LoadJson<CoreConfig>(CoreConfigPath), content, CoreConfigPath);
+        CorePicturePaths.Checked(content.LoadJson(CoreConfigPath, ConfigJsonContext.Default.CoreConfig), content, CoreConfigPath);
 
     public static LevelsConfig LoadLevels(ContentRoot content) =>
-        content.LoadJson<LevelsConfig>(LevelsConfigPath).WithConsistentValues();
+        content.LoadJson(LevelsConfigPath, ConfigJsonContext.Default.LevelsConfig).WithConsistentValues();
 
     public static DynamicDifficultyConfig LoadDynamicDifficulty(ContentRoot content) =>
-        content.LoadJson<DynamicDifficultyConfig>(DynamicDifficultyConfigPath).WithConsistentValues();
+        content.LoadJson(DynamicDifficultyConfigPath, ConfigJsonContext.Default.DynamicDifficultyConfig).WithConsistentValues();
 
     /// <summary>The UI configuration with its templates resolved and checked; see <see cref="UIConfigAsset.Resolve"/>.</summary>
     public static UIConfig LoadUI(ContentRoot content, TemplateCatalog templates) =>
         LoadUIAsset(content).Resolve(templates);
 
     /// <summary>The UI configuration as stored, its templates still named; each scene resolves it with its own catalog.</summary>
-    public static UIConfigAsset LoadUIAsset(ContentRoot content) => content.LoadJson<UIConfigAsset>(UIConfigPath);
+    public static UIConfigAsset LoadUIAsset(ContentRoot content) => content.LoadJson(UIConfigPath, ConfigJsonContext.Default.UIConfigAsset);
 
     /// <summary>The colour schemes, each scheme asset read from the path it is given by and checked against the materials.</summary>
     public static ColorSchemesConfig LoadColorSchemes(ContentRoot content, MaterialCatalog materials)
     {
         ArgumentNullException.ThrowIfNull(content);
-        var options = new JsonSerializerOptions(JsonContent.Options);
+        var options = new JsonSerializerOptions(ConfigJsonContext.Default.Options);
         options.Converters.Add(new ColorSchemeAssetConverter(content, materials));
-        return content.LoadJson<ColorSchemesConfig>(ColorSchemesConfigPath, options).WithConsistentValues();
+        return content.LoadJson(ColorSchemesConfigPath, new ConfigJsonContext(options).ColorSchemesConfig).WithConsistentValues();
     }
 
     /// <summary>The music and sound clips, each read from the content path it is given by.</summary>
     public static SoundsConfig LoadSounds(ContentRoot content)
     {
         ArgumentNullException.ThrowIfNull(content);
-        var options = new JsonSerializerOptions(JsonContent.Options);
+        var options = new JsonSerializerOptions(ConfigJsonContext.Default.Options);
         options.Converters.Add(new AudioClipConverter(content));
-        return content.LoadJson<SoundsConfig>(SoundsConfigPath, options).WithConsistentValues();
+        return content.LoadJson(SoundsConfigPath, new ConfigJsonContext(options).SoundsConfig).WithConsistentValues();
     }
 
     public static VibrationsConfig LoadVibrations(ContentRoot content) =>
-        content.LoadJson<VibrationsConfig>(VibrationsConfigPath).WithConsistentValues();
+        content.LoadJson(VibrationsConfigPath, ConfigJsonContext.Default.VibrationsConfig).WithConsistentValues();
 
     /// <summary>The store link settings; a package name or host that could not make a store address is refused.</summary>
     public static StoreConfig LoadStore(ContentRoot content)
     {
         ArgumentNullException.ThrowIfNull(content);
-        var store = content.LoadJson<StoreConfig>(StoreConfigPath);
+        var store = content.LoadJson(StoreConfigPath, ConfigJsonContext.Default.StoreConfig);
         if (store.FindProblem() is { } problem)
         {
             throw new ContentLoadException(StoreConfigPath, problem.Message) { Field = problem.Field };

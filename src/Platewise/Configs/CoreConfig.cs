@@ -10,29 +10,29 @@ namespace Corvane.Platewise.Configs;
 public sealed record CoreConfig
 {
     /// <summary>The money paid for a won level.</summary>
-    public int rewardPerLevel { get; init; } = 50;
+    public int rewardPerLevel { get; set; } = 50;
 
     /// <summary>Customers' walking speed in world units per second.</summary>
-    public float customerMoveSpeed { get; init; } = 10f;
+    public float customerMoveSpeed { get; set; } = 10f;
 
     /// <summary>Products' flight speed in world units per second.</summary>
-    public float productMoveSpeed { get; init; } = 5f;
+    public float productMoveSpeed { get; set; } = 5f;
 
     /// <summary>The name of the customer template.</summary>
-    public string customerPrefab { get; init; } = string.Empty;
+    public string customerPrefab { get; set; } = string.Empty;
 
     /// <summary>The name of the product template.</summary>
-    public string productPrefab { get; init; } = string.Empty;
+    public string productPrefab { get; set; } = string.Empty;
 
     /// <summary>Strength of the shake after a tap on a product that cannot move.</summary>
-    public Vector3 failClickTweenStrength { get; init; }
+    public Vector3 failClickTweenStrength { get; set; }
 
     /// <summary>Strength of the rotation shake at the end of a product's flight.</summary>
-    public Vector3 finishTweenStrength { get; init; }
+    public Vector3 finishTweenStrength { get; set; }
 
-    public IReadOnlyList<ProductData> productsData { get; init; } = [];
+    public IReadOnlyList<ProductData> productsData { get; set; } = [];
 
-    public IReadOnlyList<string> customersSprites { get; init; } = [];
+    public IReadOnlyList<string> customersSprites { get; set; } = [];
 
     /// <summary>The first record of the kind; a kind without one is a configuration fault and throws.</summary>
     public ProductData GetProductData(ProductType type) =>

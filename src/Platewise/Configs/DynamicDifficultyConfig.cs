@@ -10,16 +10,16 @@ public sealed record DynamicDifficultyConfig
     private const string Asset = "DynamicDifficultyConfig";
 
     /// <summary>The lowest and highest difficulty, whole numbers; no run-time code reads it.</summary>
-    public Vector2 MinMaxDifficulties { get; init; }
+    public Vector2 MinMaxDifficulties { get; set; }
 
     /// <summary>Finished rounds that pass before streaks are counted; at least 0.</summary>
-    public int MatchesCoundStartAfter { get; init; }
+    public int MatchesCoundStartAfter { get; set; }
 
     /// <summary>Length of a win streak that raises the difficulty; at least 1.</summary>
-    public int WinsInARowToIncreaseDifficulty { get; init; } = 1;
+    public int WinsInARowToIncreaseDifficulty { get; set; } = 1;
 
     /// <summary>Length of a loss streak that lowers the difficulty; at least 1.</summary>
-    public int LosesInARowToDecreaseDifficulty { get; init; } = 1;
+    public int LosesInARowToDecreaseDifficulty { get; set; } = 1;
 
     /// <summary>
     /// This asset with the counts raised to their minimums and the difficulties truncated toward zero, each

@@ -17,16 +17,16 @@ public sealed record LevelsConfig
         LoopInterval = 3,
     }
 
-    public OnAllCompletedChoose WhenAllLevelsCompletedChoose { get; init; } = OnAllCompletedChoose.RandomFromAll;
+    public OnAllCompletedChoose WhenAllLevelsCompletedChoose { get; set; } = OnAllCompletedChoose.RandomFromAll;
 
     /// <summary>The inclusive range [x, y] of level indices used by the interval rules; x need not be below y.</summary>
-    public Int2 Interval { get; init; }
+    public Int2 Interval { get; set; }
 
     /// <summary>Where the chosen level object is placed, in world units.</summary>
-    public Vector3 LevelSpawnPosition { get; init; }
+    public Vector3 LevelSpawnPosition { get; set; }
 
     /// <summary>The level template names in play order; index 0 is the first level.</summary>
-    public IReadOnlyList<string> Levels { get; init; } = [];
+    public IReadOnlyList<string> Levels { get; set; } = [];
 
     /// <summary>
     /// This asset with each end of <see cref="Interval"/> clamped into the level indices, each correction logged

@@ -8,11 +8,11 @@ namespace Corvane.Platewise.Configs;
 /// </summary>
 public sealed record ProductData
 {
-    public ProductType type { get; init; }
+    public ProductType type { get; set; }
 
     /// <summary>A product of this kind that cannot move.</summary>
-    public string inactiveSprite { get; init; } = string.Empty;
+    public string inactiveSprite { get; set; } = string.Empty;
 
     /// <summary>A product of this kind that can move; also the ghost picture on a tray place.</summary>
-    public string activeSprite { get; init; } = string.Empty;
+    public string activeSprite { get; set; } = string.Empty;
 }

@@ -8,9 +8,9 @@ public sealed record SoundsConfig
 {
     private const string Asset = "SoundsConfig";
 
-    public MusicDictionary Music { get; init; } = [];
+    public MusicDictionary Music { get; set; } = [];
 
-    public SoundsDictionary Sounds { get; init; } = [];
+    public SoundsDictionary Sounds { get; set; } = [];
 
     /// <summary>This asset with every volume clamped into 0 to 2, each correction logged as a warning.</summary>
     public SoundsConfig WithConsistentValues()

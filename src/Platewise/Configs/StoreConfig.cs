@@ -8,10 +8,10 @@ namespace Corvane.Platewise.Configs;
 public sealed record StoreConfig
 {
     /// <summary>The app's package name in the store, such as "com.studio.game".</summary>
-    public string PackageName { get; init; } = string.Empty;
+    public string PackageName { get; set; } = string.Empty;
 
     /// <summary>The store's host name, such as "play.google.com".</summary>
-    public string StoreHost { get; init; } = string.Empty;
+    public string StoreHost { get; set; } = string.Empty;
 
     /// <summary>The app-details page: https://{host}/store/apps/details?id={package}.</summary>
     public string AppPageAddress => $"https://{StoreHost}/store/apps/details?id={Uri.EscapeDataString(PackageName)}";

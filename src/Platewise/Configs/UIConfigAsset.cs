@@ -10,7 +10,7 @@ namespace Corvane.Platewise.Configs;
 /// </summary>
 public sealed record UIConfigAsset
 {
-    public IReadOnlyList<Entry> UIEntities { get; init; } = [];
+    public IReadOnlyList<Entry> UIEntities { get; set; } = [];
 
     /// <summary>
     /// The configuration the UI manager reads: each named template looked up in the catalog (an unknown name is

@@ -11,11 +11,11 @@ public sealed record VibrationParameters
 {
     public const int MaxStrength = 255;
 
-    public HapticPattern HapticType { get; init; }
+    public HapticPattern HapticType { get; set; }
 
-    public bool UseCustom { get; init; }
+    public bool UseCustom { get; set; }
 
-    public int Duration { get; init; }
+    public int Duration { get; set; }
 
-    public int Strength { get; init; }
+    public int Strength { get; set; }
 }

@@ -8,7 +8,7 @@ public sealed record VibrationsConfig
 {
     private const string Asset = "VibrationsConfig";
 
-    public VibrationsDictionary Vibrations { get; init; } = [];
+    public VibrationsDictionary Vibrations { get; set; } = [];
 
     /// <summary>
     /// This asset with each custom pulse's duration at least 0 and its strength within 0 to 255, each

@@ -1,6 +1,8 @@
 using Corvane.Engine.Content;
 using Corvane.Engine.Diagnostics;
 using Corvane.Engine.Testing;
+using Corvane.Platewise.AppManagers;
+using Corvane.Platewise.Authoring;
 using Corvane.Platewise.Configs;
 using Corvane.Platewise.Core;
 using Corvane.Platewise.Level;
@@ -99,6 +101,48 @@ public sealed class ConfigLoaderTests
 
             Assert.Equal(ConfigLoader.StoreConfigPath, error.ContentFile);
             Assert.Equal(field, error.Field);
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
+    [Fact]
+    public void A_field_left_out_of_a_file_keeps_its_documented_default()
+    {
+        var folder = Directory.CreateTempSubdirectory("platewise-config-");
+        try
+        {
+            Directory.CreateDirectory(Path.Combine(folder.FullName, "config"));
+            foreach (var path in new[] { ConfigLoader.CoreConfigPath, ConfigLoader.LevelsConfigPath, ConfigLoader.ColorSchemesConfigPath, ConfigLoader.UIConfigPath })
+            {
+                File.WriteAllText(Path.Combine(folder.FullName, path), "{}");
+            }
+
+            File.WriteAllText(Path.Combine(folder.FullName, ConfigLoader.DynamicDifficultyConfigPath), """{ "MatchesCoundStartAfter": 3 }""");
+            File.WriteAllText(Path.Combine(folder.FullName, ConfigLoader.SoundsConfigPath), """{ "Sounds": { "UIButtonClick": {} } }""");
+            File.WriteAllText(Path.Combine(folder.FullName, ConfigLoader.VibrationsConfigPath), """{ "Vibrations": { "UIButtonClick": { "Duration": 20 } } }""");
+            var content = new ContentRoot(folder.FullName);
+
+            var core = ConfigLoader.LoadCore(content);
+            var levels = ConfigLoader.LoadLevels(content);
+            var difficulty = ConfigLoader.LoadDynamicDifficulty(content);
+            var schemes = ConfigLoader.LoadColorSchemes(content, GameMaterials.Create());
+            var sounds = ConfigLoader.LoadSounds(content);
+            var vibration = ConfigLoader.LoadVibrations(content).Vibrations[VibrationsTypes.UIButtonClick];
+
+            Assert.Equal((50, 10f, 5f, "", ""), (core.rewardPerLevel, core.customerMoveSpeed, core.productMoveSpeed, core.customerPrefab, core.productPrefab));
+            Assert.Empty(core.productsData);
+            Assert.Empty(core.customersSprites);
+            Assert.Empty(levels.Levels);
+            Assert.Equal((3, 1, 1), (difficulty.MatchesCoundStartAfter, difficulty.WinsInARowToIncreaseDifficulty, difficulty.LosesInARowToDecreaseDifficulty));
+            Assert.Equal((ColorSchemes.ColorScheme1, ColorSchemeChangeLogic.RandomEveryLevel, 1), (schemes.ForcedScheme, schemes.ChangeLogic, schemes.Interval));
+            Assert.Empty(schemes.MaterialsSchemes);
+            Assert.Empty(ConfigLoader.LoadUIAsset(content).UIEntities);
+            Assert.Empty(sounds.Music);
+            Assert.Equal(1f, sounds.Sounds[SoundTypes.UIButtonClick].Volume);
+            Assert.Equal((20, 0), (vibration.Duration, vibration.Strength));
         }
         finally
         {
