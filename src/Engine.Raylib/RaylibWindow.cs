@@ -9,16 +9,17 @@ namespace Corvane.Engine.Raylib;
 /// <summary>
 /// The desktop window: resizable, high-DPI aware, the game letterboxed to portrait 9:16 inside it. Each frame
 /// it fits the engine's screen to the game area in framebuffer pixels. It never waits for a frame rate itself:
-/// the host paces frames between drawing and <see cref="Present"/>.
+/// the host paces frames between drawing and <see cref="Present"/>. It can open hidden, so that its GL context is
+/// made while other start-up work runs, and show when that work has succeeded.
 /// </summary>
 public sealed class RaylibWindow : IHostWindow, IDisposable
 {
     private bool _closed;
 
-    public RaylibWindow(int width, int height, string title)
+    public RaylibWindow(int width, int height, string title, bool hidden = false)
     {
         SetTraceLogLevel(TraceLogLevel.Warning);
-        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
+        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | (hidden ? ConfigFlags.HiddenWindow : 0));
         InitWindow(width, height, title);
         if (!IsWindowReady())
         {
@@ -50,6 +51,9 @@ public sealed class RaylibWindow : IHostWindow, IDisposable
     public void Present() => Renderer.Present();
 
     public void ToggleFullScreen() => ToggleBorderlessWindowed();
+
+    /// <summary>Shows a window opened hidden.</summary>
+    public void Show() => ClearWindowState(ConfigFlags.HiddenWindow);
 
     public void CaptureNextFrame(string path) => Renderer.CaptureNextFrame(path);
 

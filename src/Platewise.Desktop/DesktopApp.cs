@@ -2,8 +2,6 @@ using Corvane.Engine.App;
 using Corvane.Engine.Content;
 using Corvane.Engine.Diagnostics;
 using Corvane.Engine.Hosting;
-using Corvane.Engine.Storage;
-using Corvane.Platewise.Authoring;
 using Corvane.Platewise.Configs;
 using Corvane.Platewise.Desktop.Automation;
 using Corvane.Platewise.Desktop.CommandLine;
@@ -15,8 +13,9 @@ namespace Corvane.Platewise.Desktop;
 /// <summary>
 /// Runs the game with parsed options. Everything that can refuse the start does so before anything is written
 /// (a level table given with <c>--levels</c>, a script given with <c>--script</c>, the data folder and the log
-/// file paths, another copy holding the data folder), on standard error with exit code 2. Then the log file,
-/// the saved progress and the seed are set up, and the window or the headless host runs, with the data folder
+/// file paths, another copy holding the data folder), on standard error with exit code 2. Then the log file
+/// and the seed are set up, the saved progress opens and the content is read on worker threads while the window
+/// opens hidden (<see cref="StartupLoad"/>), and the window or the headless host runs, with the data folder
 /// locked until it ends.
 /// </summary>
 internal static class DesktopApp
@@ -77,20 +76,6 @@ internal static class DesktopApp
         }
     }
 
-    /// <summary>The configuration assets, or null with the file and the position of the fault on <paramref name="error"/>.</summary>
-    private static GameContent? LoadContent(ContentRoot contentRoot, LevelGridsConfig? levels, TextWriter error)
-    {
-        try
-        {
-            return GameContent.Load(contentRoot, levels);
-        }
-        catch (ContentLoadException refused)
-        {
-            error.WriteLine(refused.Message);
-            return null;
-        }
-    }
-
     private static int Play(DesktopOptions options, LevelGridsConfig? levels, IReadOnlyList<ScriptCommand>? script, string dataFolder, string? logPath, ContentRoot contentRoot, TextWriter error)
     {
         // The log first, so that what opening the saved progress reports reaches it.
@@ -100,33 +85,30 @@ internal static class DesktopApp
             Log.AddSink(logFile);
         }
 
-        using var preferences = PreferenceStore.Open(Path.Combine(dataFolder, PreferencesFile));
-        Preferences.Current = preferences;
-        StartupTrace.Mark("savedData");
+        if (options.Seed is { } seed)
+        {
+            GameRandom.SeedGlobal(seed);
+        }
+
+        // The saved progress and the content load on workers while a window opens; both are in place before any frame.
+        var load = StartupLoad.Start(Path.Combine(dataFolder, PreferencesFile), contentRoot, levels);
         try
         {
-            if (options.Seed is { } seed)
+            if (!options.Headless)
             {
-                GameRandom.SeedGlobal(seed);
+                return WindowHost.Run(options, () => load.Finish(error), script);
             }
 
-            if (LoadContent(contentRoot, levels, error) is not { } content)
-            {
-                return DesktopCommandLine.UsageExitCode;
-            }
-
-            StartupTrace.Mark("content");
-            return options.Headless ? HeadlessHost.Run(options, content, script) : WindowHost.Run(options, content, script);
+            return load.Finish(error) is { } content ? HeadlessHost.Run(options, content, script) : DesktopCommandLine.UsageExitCode;
         }
         finally
         {
+            // The saved progress closes with this method; nothing may write to it afterwards.
+            load.Dispose();
             if (logFile is not null)
             {
                 Log.RemoveSink(logFile);
             }
-
-            // The file closes with this method; nothing may write to it afterwards.
-            Preferences.Current = PreferenceStore.InMemory();
         }
     }
 }

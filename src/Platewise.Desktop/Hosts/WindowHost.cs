@@ -19,17 +19,35 @@ internal static class WindowHost
 {
     public const int NoDisplayExitCode = 1;
 
-    public static int Run(DesktopOptions options, GameContent content, IReadOnlyList<ScriptCommand>? script)
+    /// <summary>
+    /// Runs the game in a window opened hidden while <paramref name="finishLoading"/>'s work goes on; the window shows
+    /// only when it has given the content. Without it (a refused configuration) the run ends with exit code 2 and
+    /// no window has shown.
+    /// </summary>
+    public static int Run(DesktopOptions options, Func<GameContent?> finishLoading, IReadOnlyList<ScriptCommand>? script)
     {
+        ArgumentNullException.ThrowIfNull(finishLoading);
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
         {
+            // A refused configuration is reported as it would be with a display.
+            if (finishLoading() is null)
+            {
+                return DesktopCommandLine.UsageExitCode;
+            }
+
             Console.Error.WriteLine("No display to open a window on; run with --headless, or under xvfb-run.");
             return NoDisplayExitCode;
         }
 
-        using var window = new RaylibWindow(options.Width, options.Height, "Platewise");
+        using var window = new RaylibWindow(options.Width, options.Height, "Platewise", hidden: true);
         StartupTrace.Mark("window");
+        if (finishLoading() is not { } content)
+        {
+            return DesktopCommandLine.UsageExitCode;
+        }
+
+        window.Show();
         using var audio = RaylibAudioDevice.Open();
         StartupTrace.Mark("audio");
         var scripted = script is not null;
