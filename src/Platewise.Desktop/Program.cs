@@ -1,3 +1,4 @@
+using Corvane.Engine.Content;
 using Corvane.Engine.Hosting;
 using Corvane.Platewise.Desktop;
 using Corvane.Platewise.Desktop.CommandLine;
@@ -5,6 +6,14 @@ using Corvane.Platewise.Desktop.Startup;
 
 StartupTrace.Mark("main");
 StartupJitProfile.Start();
+_ = ContentAhead.Start(ContentLocation.Root);
 // From here on a SIGTERM or SIGINT during start-up quits in the first frame instead of ending the process at once.
 ProcessQuitSignals.Listen();
-return DesktopCommandLine.Run(args, DesktopApp.Run, Console.Out, Console.Error);
+try
+{
+    return DesktopCommandLine.Run(args, DesktopApp.Run, Console.Out, Console.Error, whileParsing: () => WindowAhead.OpenIfWanted(args));
+}
+finally
+{
+    WindowAhead.Close();
+}

@@ -1,5 +1,8 @@
 using Corvane.Engine.Content;
+using Corvane.Engine.Diagnostics;
 using Corvane.Platewise.Desktop.CommandLine;
+using Corvane.Platewise.Desktop.Startup;
+using Corvane.Platewise.Level;
 
 namespace Corvane.Platewise.Desktop.Tests;
 
@@ -61,6 +64,43 @@ public sealed class ContentRefusalTests : IDisposable
 
         Assert.Equal(DesktopCommandLine.UsageExitCode, code);
         Assert.Contains(expected, error.ToString(), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public async Task What_reading_the_content_ahead_logs_reaches_the_sinks_listening_when_the_run_takes_it()
+    {
+        var content = CopyOfContent();
+        File.WriteAllText(Path.Combine(content, "config/DynamicDifficultyConfig.json"), """{ "WinsInARowToIncreaseDifficulty": 0 }""");
+        var root = new ContentRoot(content);
+        await ContentAhead.Start(root);
+        var logFile = new CapturingLogSink();
+        Log.AddSink(logFile);
+        try
+        {
+            var taken = await ContentAhead.Take(root, levels: null);
+
+            Assert.Equal(1, taken.DynamicDifficulty.WinsInARowToIncreaseDifficulty);
+            Assert.Equal(1, logFile.CountOf(LogSeverity.Warning, "DynamicDifficultyConfig.WinsInARowToIncreaseDifficulty"));
+        }
+        finally
+        {
+            Log.RemoveSink(logFile);
+        }
+    }
+
+    [Fact]
+    public async Task A_broken_shipped_table_read_ahead_does_not_refuse_a_run_given_its_own_table()
+    {
+        var content = CopyOfContent();
+        File.WriteAllText(Path.Combine(content, "levels/levels.csv"), "Id,Grid\n1,1\n");
+        var root = new ContentRoot(content);
+        var ahead = ContentAhead.Start(root);
+        var table = LevelTable.LoadShipped(ContentLocation.Root);
+
+        var taken = await ContentAhead.Take(root, table);
+
+        Assert.Same(table, taken.LevelGrids);
+        await Assert.ThrowsAsync<ContentLoadException>(() => ahead);
     }
 
     private string CopyOfContent()

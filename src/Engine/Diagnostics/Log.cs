@@ -18,6 +18,7 @@ public static class Log
     private static readonly Lock SinksGate = new();
     private static volatile ILogSink[] _sinks = [new ConsoleLogSink()];
     private static volatile bool _enabled = true;
+    private static readonly AsyncLocal<DeferredLog?> Deferral = new();
 
     /// <summary>The global switch: when false nothing reaches any sink (release builds turn it off).</summary>
     public static bool Enabled
@@ -84,6 +85,37 @@ public static class Log
         }
 
         var entry = new LogEntry(severity, message ?? string.Empty, ContextName(context));
+        if (Deferral.Value is { } deferred && deferred.TryHold(entry))
+        {
+            return;
+        }
+
+        WriteToSinks(entry, sinks);
+    }
+
+    /// <summary>
+    /// Holds back what the current flow of work logs from here on (work started from it included) until the returned
+    /// log is released; run the work to defer inside <paramref name="start"/>, which returns its result.
+    /// </summary>
+    public static T Defer<T>(Func<T> start, out DeferredLog deferred)
+    {
+        ArgumentNullException.ThrowIfNull(start);
+        var previous = Deferral.Value;
+        Deferral.Value = deferred = new DeferredLog();
+        try
+        {
+            return start();
+        }
+        finally
+        {
+            Deferral.Value = previous;
+        }
+    }
+
+    internal static void WriteToSinks(in LogEntry entry) => WriteToSinks(entry, _sinks);
+
+    private static void WriteToSinks(in LogEntry entry, ILogSink[] sinks)
+    {
         foreach (var sink in sinks)
         {
             try

@@ -13,16 +13,58 @@ internal static class DesktopCommandLine
 {
     public const int UsageExitCode = 2;
 
-    public static int Run(IReadOnlyList<string> args, Func<DesktopOptions, int> play, TextWriter output, TextWriter error)
+    public const string HeadlessOption = "--headless";
+
+    public const string SizeOption = "--size";
+
+    /// <summary>
+    /// Parses <paramref name="args"/> and runs what they ask for; <paramref name="whileParsing"/>, if given, runs on
+    /// this thread meanwhile, the parsing on a worker (the actions, <paramref name="play"/> among them, run on this
+    /// thread after both).
+    /// </summary>
+    public static int Run(IReadOnlyList<string> args, Func<DesktopOptions, int> play, TextWriter output, TextWriter error, Action? whileParsing = null)
     {
         ArgumentNullException.ThrowIfNull(play);
-        var size = new Option<(int Width, int Height)>("--size")
+        var exitCode = 0;
+        ParseResult parsed;
+        if (whileParsing is null)
+        {
+            parsed = Parse(args, options => exitCode = play(options), output, error);
+        }
+        else
+        {
+            var parsing = Task.Run(() => Parse(args, options => exitCode = play(options), output, error));
+            whileParsing();
+            parsed = parsing.GetAwaiter().GetResult();
+        }
+
+        if (parsed.Errors.Count > 0)
+        {
+            foreach (var parseError in parsed.Errors)
+            {
+                error.WriteLine(parseError.Message);
+            }
+
+            error.WriteLine();
+            var failed = parsed.CommandResult.Command;
+            var root = parsed.RootCommandResult.Command;
+            root.Parse(failed == root ? "--help" : $"{failed.Name} --help").Invoke(new InvocationConfiguration { Output = error, Error = error });
+            return UsageExitCode;
+        }
+
+        var invoked = parsed.Invoke(new InvocationConfiguration { Output = output, Error = error });
+        return invoked != 0 ? invoked : exitCode;
+    }
+
+    private static ParseResult Parse(IReadOnlyList<string> args, Action<DesktopOptions> play, TextWriter output, TextWriter error)
+    {
+        var size = new Option<(int Width, int Height)>(SizeOption)
         {
             Description = "Window size in pixels (default 540x960)",
             HelpName = "WxH",
             CustomParser = ParseSize,
         };
-        var headless = new Option<bool>("--headless") { Description = "Run without a window, drawing or sound; 1/60 s of game time per frame" };
+        var headless = new Option<bool>(HeadlessOption) { Description = "Run without a window, drawing or sound; 1/60 s of game time per frame" };
         var quitAfter = new Option<double?>("--quit-after") { Description = "Quit after this much game time", HelpName = "SECONDS", CustomParser = ParseSeconds };
         var screenshot = new Option<string?>("--screenshot") { Description = "Save the last frame as a PNG file when quitting", HelpName = "FILE" };
         var dataDir = new Option<string?>("--data-dir") { Description = "Where saved progress (prefs.db) lives; one running copy per folder", HelpName = "DIR" };
@@ -40,11 +82,10 @@ internal static class DesktopCommandLine
             size, headless, quitAfter, screenshot, dataDir, seed, log, levels, script, screenshotDir, stats, uncapped, devKeys,
         };
         root.Subcommands.Add(CheckLevelsCommand.Create(output, error));
-        var exitCode = 0;
         root.SetAction(result =>
         {
             var (width, height) = result.GetResult(size) is null ? (540, 960) : result.GetValue(size);
-            exitCode = play(new DesktopOptions(
+            play(new DesktopOptions(
                 width,
                 height,
                 result.GetValue(headless),
@@ -60,23 +101,7 @@ internal static class DesktopCommandLine
                 result.GetValue(uncapped),
                 result.GetValue(devKeys)));
         });
-
-        var parsed = root.Parse(args);
-        if (parsed.Errors.Count > 0)
-        {
-            foreach (var parseError in parsed.Errors)
-            {
-                error.WriteLine(parseError.Message);
-            }
-
-            error.WriteLine();
-            var failed = parsed.CommandResult.Command;
-            root.Parse(failed == root ? "--help" : $"{failed.Name} --help").Invoke(new InvocationConfiguration { Output = error, Error = error });
-            return UsageExitCode;
-        }
-
-        var invoked = parsed.Invoke(new InvocationConfiguration { Output = output, Error = error });
-        return invoked != 0 ? invoked : exitCode;
+        return root.Parse(args);
     }
 
     /// <summary><c>$XDG_DATA_HOME/platewise</c>, else <c>~/.local/share/platewise</c>.</summary>

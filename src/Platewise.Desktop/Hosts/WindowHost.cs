@@ -5,6 +5,7 @@ using Corvane.Engine.Raylib;
 using Corvane.Platewise.Authoring;
 using Corvane.Platewise.Desktop.Automation;
 using Corvane.Platewise.Desktop.CommandLine;
+using Corvane.Platewise.Desktop.Startup;
 
 namespace Corvane.Platewise.Desktop.Hosts;
 
@@ -19,6 +20,8 @@ internal static class WindowHost
 {
     public const int NoDisplayExitCode = 1;
 
+    public const string Title = "Platewise";
+
     /// <summary>
     /// Runs the game in a window opened hidden while <paramref name="finishLoading"/>'s work goes on; the window shows
     /// only when it has given the content. Without it (a refused configuration) the run ends with exit code 2 and
@@ -27,8 +30,7 @@ internal static class WindowHost
     public static int Run(DesktopOptions options, Func<GameContent?> finishLoading, IReadOnlyList<ScriptCommand>? script)
     {
         ArgumentNullException.ThrowIfNull(finishLoading);
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        if (!HasDisplay())
         {
             // A refused configuration is reported as it would be with a display.
             if (finishLoading() is null)
@@ -40,7 +42,7 @@ internal static class WindowHost
             return NoDisplayExitCode;
         }
 
-        using var window = new RaylibWindow(options.Width, options.Height, "Platewise", hidden: true);
+        using var window = WindowAhead.Take(options.Width, options.Height) ?? new RaylibWindow(options.Width, options.Height, Title, hidden: true);
         StartupTrace.Mark("window");
         if (finishLoading() is not { } content)
         {
@@ -73,4 +75,9 @@ internal static class WindowHost
 
         return code;
     }
+
+    /// <summary>Whether there is a display to open a window on (on Linux an X or Wayland display is named).</summary>
+    public static bool HasDisplay() =>
+        !OperatingSystem.IsLinux() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 }

@@ -14,7 +14,7 @@ namespace Corvane.Platewise.Desktop.Startup;
 internal sealed class StartupLoad : IDisposable
 {
     private readonly Task<PreferenceStore> _preferences;
-    private readonly Task<(GameContent? Content, ContentLoadException? Refusal)> _content;
+    private readonly Task<GameContent> _content;
 
     private StartupLoad(string preferencesPath, ContentRoot contentRoot, LevelGridsConfig? levels)
     {
@@ -24,10 +24,10 @@ internal sealed class StartupLoad : IDisposable
             StartupTrace.Mark("savedData");
             return store;
         });
-        _content = Task.Run(() => Load(contentRoot, levels));
+        _content = ContentAhead.Take(contentRoot, levels);
     }
 
-    /// <summary>Starts both; the log file, if any, should already be listening.</summary>
+    /// <summary>Starts both (the content may have been started ahead, <see cref="ContentAhead"/>); the log file, if any, should already be listening.</summary>
     public static StartupLoad Start(string preferencesPath, ContentRoot contentRoot, LevelGridsConfig? levels) =>
         new(preferencesPath, contentRoot, levels);
 
@@ -39,13 +39,15 @@ internal sealed class StartupLoad : IDisposable
     {
         ArgumentNullException.ThrowIfNull(error);
         Preferences.Current = _preferences.GetAwaiter().GetResult();
-        var (content, refusal) = _content.GetAwaiter().GetResult();
-        if (refusal is not null)
+        try
         {
-            error.WriteLine(refusal.Message);
+            return _content.GetAwaiter().GetResult();
         }
-
-        return content;
+        catch (ContentLoadException refused)
+        {
+            error.WriteLine(refused.Message);
+            return null;
+        }
     }
 
     /// <summary>Closes the saved progress, also when the run ended before <see cref="Finish"/>.</summary>
@@ -58,20 +60,6 @@ internal sealed class StartupLoad : IDisposable
         if (_preferences.IsCompletedSuccessfully)
         {
             _preferences.Result.Dispose();
-        }
-    }
-
-    private static (GameContent?, ContentLoadException?) Load(ContentRoot contentRoot, LevelGridsConfig? levels)
-    {
-        try
-        {
-            var content = GameContent.Load(contentRoot, levels);
-            StartupTrace.Mark("content");
-            return (content, null);
-        }
-        catch (ContentLoadException refused)
-        {
-            return (null, refused);
         }
     }
 }

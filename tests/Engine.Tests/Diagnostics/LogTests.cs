@@ -30,6 +30,36 @@ public sealed class LogTests : IDisposable
     }
 
     [Fact]
+    public async Task What_deferred_work_logs_is_held_until_released_then_reaches_the_sinks_listening_in_order()
+    {
+        var held = new TaskCompletionSource();
+        var resume = new TaskCompletionSource();
+        var work = Log.Defer(
+            () => Task.Run(async () =>
+            {
+                Log.Warning("one");
+                Log.Error("two");
+                held.SetResult();
+                await resume.Task;
+                Log.Info("after");
+            }),
+            out var deferred);
+        await held.Task;
+        Log.Info("elsewhere");
+        var late = new CapturingLogSink();
+        Log.AddSink(late);
+
+        Assert.Equal(["elsewhere"], Capture.Entries.Select(e => e.Message));
+        deferred.Release();
+        deferred.Release();
+        resume.SetResult();
+        await work;
+
+        Assert.Equal(["elsewhere", "one", "two", "after"], Capture.Entries.Select(e => e.Message));
+        Assert.Equal(["one", "two", "after"], late.Entries.Select(e => e.Message));
+    }
+
+    [Fact]
     public void Disabled_log_reaches_no_sink()
     {
         Log.Enabled = false;
