@@ -1,5 +1,6 @@
 using Corvane.Engine.Content;
 using Corvane.Engine.Diagnostics;
+using Corvane.Platewise.Authoring;
 using Corvane.Platewise.Desktop.CommandLine;
 using Corvane.Platewise.Desktop.Startup;
 using Corvane.Platewise.Level;
@@ -64,6 +65,21 @@ public sealed class ContentRefusalTests : IDisposable
 
         Assert.Equal(DesktopCommandLine.UsageExitCode, code);
         Assert.Contains(expected, error.ToString(), StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("levels/levels.csv", "config/DevConfig.json")]
+    [InlineData("config/CoreConfig.json", "config/VibrationsConfig.json")]
+    [InlineData("config/ColorSchemesConfig.json", "config/UIConfig.json")]
+    public void Of_several_faulty_files_the_first_in_reading_order_is_reported(string first, string later)
+    {
+        var content = CopyOfContent();
+        File.WriteAllText(Path.Combine(content, first), "{ oops");
+        File.WriteAllText(Path.Combine(content, later), "{ oops");
+
+        var refused = Assert.Throws<ContentLoadException>(() => GameContent.Load(new ContentRoot(content)));
+
+        Assert.Equal(first, refused.ContentFile);
     }
 
     [Fact]

@@ -32,13 +32,14 @@ internal sealed class StartupLoad : IDisposable
         new(preferencesPath, contentRoot, levels);
 
     /// <summary>
-    /// Waits for both and makes the saved progress <see cref="Preferences.Current"/>. The content, or null with the
-    /// file and the position of its fault on <paramref name="error"/>.
+    /// Waits for the content and makes the saved progress <see cref="Preferences.Current"/>, waited for where it is
+    /// first used (the loading screen has no use for it). The content, or null with the file and the position of its
+    /// fault on <paramref name="error"/>.
     /// </summary>
     public GameContent? Finish(TextWriter error)
     {
         ArgumentNullException.ThrowIfNull(error);
-        Preferences.Current = _preferences.GetAwaiter().GetResult();
+        Preferences.SetOpening(_preferences);
         try
         {
             return _content.GetAwaiter().GetResult();

@@ -1,3 +1,4 @@
+using System.Runtime.ExceptionServices;
 using Corvane.Engine.Content;
 using Corvane.Platewise.Configs;
 using Corvane.Platewise.Core;
@@ -24,39 +25,37 @@ public sealed record GameContent(
 {
     /// <summary>
     /// Reads the shipped assets, or the given level table in place of the shipped one; the level list is built
-    /// from the table (<see cref="LevelList"/>). The shipped table is read on a worker meanwhile; a fault in it is
-    /// reported before one in the other files, as the first file read.
+    /// from the table (<see cref="LevelList"/>). Each file is read on its own worker; when several are faulty, the
+    /// one reported is the first in the order the table (first) and the fields of this record list them, once
+    /// every reading has ended.
     /// </summary>
     public static GameContent Load(ContentRoot content, LevelGridsConfig? levelGrids = null)
     {
         ArgumentNullException.ThrowIfNull(content);
-        var grids = levelGrids is null ? Task.Run(() => LevelTable.LoadShipped(content)) : Task.FromResult(levelGrids);
-        try
-        {
-            return Load(content, grids);
-        }
-        catch (ContentLoadException) when (!grids.IsCompletedSuccessfully)
-        {
-            // The table's own fault comes first.
-            grids.GetAwaiter().GetResult();
-            throw;
-        }
-    }
-
-    private static GameContent Load(ContentRoot content, Task<LevelGridsConfig> levelGrids)
-    {
         var materials = GameMaterials.Create();
-        var dev = ConfigLoader.LoadDev(content);
-        var core = ConfigLoader.LoadCore(content);
-        var levels = ConfigLoader.LoadLevels(content);
-        var difficulty = ConfigLoader.LoadDynamicDifficulty(content);
-        var schemes = ConfigLoader.LoadColorSchemes(content, materials);
-        var store = ConfigLoader.LoadStore(content);
-        var ui = ConfigLoader.LoadUIAsset(content);
-        var sounds = ConfigLoader.LoadSounds(content);
-        var vibrations = ConfigLoader.LoadVibrations(content);
-        var grids = levelGrids.GetAwaiter().GetResult();
-        return new(dev, core, LevelList.For(levels, grids.Items.Count), grids, difficulty, materials, schemes, store, ui, sounds, vibrations);
+        var grids = levelGrids is null ? Task.Run(() => LevelTable.LoadShipped(content)) : Task.FromResult(levelGrids);
+        var dev = Task.Run(() => ConfigLoader.LoadDev(content));
+        var core = Task.Run(() => ConfigLoader.LoadCore(content));
+        var levels = Task.Run(() => ConfigLoader.LoadLevels(content));
+        var difficulty = Task.Run(() => ConfigLoader.LoadDynamicDifficulty(content));
+        var schemes = Task.Run(() => ConfigLoader.LoadColorSchemes(content, materials));
+        var store = Task.Run(() => ConfigLoader.LoadStore(content));
+        var ui = Task.Run(() => ConfigLoader.LoadUIAsset(content));
+        var sounds = Task.Run(() => ConfigLoader.LoadSounds(content));
+        var vibrations = Task.Run(() => ConfigLoader.LoadVibrations(content));
+        FirstFault([grids, dev, core, levels, difficulty, schemes, store, ui, sounds, vibrations]);
+        return new(
+            Done(dev),
+            Done(core),
+            LevelList.For(Done(levels), Done(grids).Items.Count),
+            Done(grids),
+            Done(difficulty),
+            materials,
+            Done(schemes),
+            Done(store),
+            Done(ui),
+            Done(sounds),
+            Done(vibrations));
     }
 
     /// <summary>This content playing another level table, with the level list built for it.</summary>
@@ -64,5 +63,21 @@ public sealed record GameContent(
     {
         ArgumentNullException.ThrowIfNull(levelGrids);
         return this with { LevelGrids = levelGrids, Levels = LevelList.For(Levels, levelGrids.Items.Count) };
+    }
+
+    private static T Done<T>(Task<T> reading) => reading.GetAwaiter().GetResult();
+
+    /// <summary>Waits for every reading, then throws the fault of the first one that failed, if any.</summary>
+    private static void FirstFault(Task[] readings)
+    {
+        foreach (var reading in readings)
+        {
+            ((IAsyncResult)reading).AsyncWaitHandle.WaitOne();
+        }
+
+        if (readings.FirstOrDefault(reading => reading.IsFaulted)?.Exception?.InnerException is { } fault)
+        {
+            ExceptionDispatchInfo.Throw(fault);
+        }
     }
 }
