@@ -26,8 +26,8 @@ shot_level() { # level file
 }
 
 tables=tests/Platewise.Desktop.Tests/Scripts
-run --data-dir "$(mktemp -d)" --levels "$tables/first-level.csv" --script "$out/screens-won.txt" --screenshot-dir "$out"
-run --data-dir "$(mktemp -d)" --levels "$tables/full-table.csv" --script "$out/screens-lost.txt" --screenshot-dir "$out"
+run --data-dir "$(at_level 1)" --levels "$tables/first-level.csv" --script "$out/screens-won.txt" --screenshot-dir "$out"
+run --data-dir "$(at_level 1)" --levels "$tables/full-table.csv" --script "$out/screens-lost.txt" --screenshot-dir "$out"
 
 tutorial=$(mktemp)
 printf 'wait 3\nscreenshot tutorial.png\n' > "$tutorial"
