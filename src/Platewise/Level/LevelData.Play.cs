@@ -75,7 +75,16 @@ public sealed partial class LevelData
             return;
         }
 
-        serving.SlotReached.SubscribeOnce(() => CheckTableProductsTryMoveToSalver(serving)).AddTo(_lifetimeDisposables);
+        _forwardWhenReady.Add(serving);
+    }
+
+    /// <summary>Forwards once for every time the customer was waited for (the row's one subscription for the level).</summary>
+    private void OnCustomerReady(Customer customer)
+    {
+        while (_forwardWhenReady.Remove(customer))
+        {
+            CheckTableProductsTryMoveToSalver(customer);
+        }
     }
 
     private void DirectMoveToTable(Product product, TableCell place)
@@ -130,8 +139,10 @@ public sealed partial class LevelData
     private void CheckTableProductsTryMoveToSalver(Customer customer)
     {
         var sent = 0;
-        foreach (var place in Table.Cells)
+        var places = Table.Cells;
+        for (var i = 0; i < places.Count; i++)
         {
+            var place = places[i];
             var product = place.CurrentProduct;
             if (product is null || product.Type != customer.TargetProductType)
             {

@@ -17,10 +17,13 @@ public sealed class Salver : MBWithLog
 
     public void SetSlots(SalverSlot[] slots) => _slots = slots;
 
-    /// <summary>Shows the kind's picture on every place once the configuration is at hand.</summary>
+    /// <summary>
+    /// Shows the kind's picture on every place once the configuration is at hand; when it is registered already
+    /// (a customer walking in) this completes at once and allocates nothing.
+    /// </summary>
     public async Task Init(ProductType type)
     {
-        _config = await Managers.ResolveAsync<MConfig>();
+        _config = Managers.Resolve<MConfig>() ?? await Managers.ResolveAsync<MConfig>();
         _spriteRenderer = GetComponent<SpriteRenderer>();
         if (_config is null || IsDestroyed)
         {
