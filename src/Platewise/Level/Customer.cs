@@ -50,7 +50,12 @@ public sealed class Customer : MBWithLog
     public void SetProductType(ProductType pType)
     {
         TargetProductType = pType;
-        Salver.Init(pType).Forget(this);
+
+        // Watched only when it has not simply succeeded: watching costs an allocation in a debug build.
+        if (Salver.Init(pType) is { IsCompletedSuccessfully: false } init)
+        {
+            init.Forget(this);
+        }
     }
 
     public void SetIcon(Sprite? sprite)
