@@ -81,7 +81,18 @@ public sealed partial class LevelData
     /// <summary>Forwards once for every time the customer was waited for (the row's one subscription for the level).</summary>
     private void OnCustomerReady(Customer customer)
     {
-        while (_forwardWhenReady.Remove(customer))
+        // Compared by reference: the first use of a default comparer would allocate it.
+        var times = 0;
+        for (var i = _forwardWhenReady.Count - 1; i >= 0; i--)
+        {
+            if (ReferenceEquals(_forwardWhenReady[i], customer))
+            {
+                _forwardWhenReady.RemoveAt(i);
+                times++;
+            }
+        }
+
+        for (; times > 0; times--)
         {
             CheckTableProductsTryMoveToSalver(customer);
         }
