@@ -184,7 +184,7 @@ public sealed partial class LevelData : MBWithLog
     private async Task GridSetUp()
     {
         var text = Record.GridData;
-        Log("lvlGridData: " + text);
+        Log($"lvlGridData: {text}");
         var rows = Reader.GetGridData(text);
         _layout = new LevelLayout(rows);
         Log($"height: {_layout.Height}, width: {_layout.Width}");
