@@ -6,9 +6,9 @@ using Corvane.Platewise.Level;
 namespace Corvane.Platewise.Benchmarks;
 
 /// <summary>
-/// Setting up a level: the load (old level out, new one built) and the frames until its products stand and
-/// the first movable ones are decided. Two grids: an 8 x 6 record of 45 products, and the shipped record with
-/// the most cells.
+/// Setting up a level inside the whole main scene, its round running in the gameplay window: the load (old
+/// level out, new one built) and the frames until its products stand and the first movable ones are decided.
+/// Two grids: an 8 x 6 record of 45 products, and the shipped record with the most cells.
 /// </summary>
 [MemoryDiagnoser]
 public class LevelSetupBenchmark
@@ -19,13 +19,13 @@ public class LevelSetupBenchmark
         5,
         "123456789A12345");
 
-    private PlaygroundRun? _run;
+    private MainSceneRun? _run;
 
     [Params("8x6", "largest shipped")]
     public string Grid { get; set; } = "8x6";
 
     [GlobalSetup]
-    public void Setup() => _run = new PlaygroundRun(Grid == "8x6" ? Large : LargestShipped());
+    public void Setup() => _run = new MainSceneRun(Grid == "8x6" ? Large : LargestShipped());
 
     [GlobalCleanup]
     public void Cleanup() => _run?.Dispose();

@@ -15,11 +15,20 @@ public abstract class MBWithLog : Behaviour
     /// <summary>Writes an information line.</summary>
     protected void Log(object? message) => WritePrefixed(EngineLog.Info, message);
 
+    /// <summary>Writes an information line; with logging off the message is not even formatted.</summary>
+    protected void Log(ref LogMessageHandler message) => WritePrefixed(EngineLog.Info, ref message);
+
     /// <summary>Writes a warning line.</summary>
     protected void LogWarning(object? message) => WritePrefixed(EngineLog.Warning, message);
 
+    /// <summary>Writes a warning line; with logging off the message is not even formatted.</summary>
+    protected void LogWarning(ref LogMessageHandler message) => WritePrefixed(EngineLog.Warning, ref message);
+
     /// <summary>Writes an error line.</summary>
     protected void LogError(object? message) => WritePrefixed(EngineLog.Error, message);
+
+    /// <summary>Writes an error line; with logging off the message is not even formatted.</summary>
+    protected void LogError(ref LogMessageHandler message) => WritePrefixed(EngineLog.Error, ref message);
 
     /// <summary>The text after the last '.' of a class's full name ("MGame" for Corvane.Platewise.AppManagers.MGame).</summary>
     internal static string ShortClassName(Type type)
@@ -31,8 +40,22 @@ public abstract class MBWithLog : Behaviour
     internal static string Prefixed(string prefix, object? message) =>
         string.Format(CultureInfo.InvariantCulture, "{0}{1}", prefix, message);
 
+    private void WritePrefixed(Action<string, object?> write, ref LogMessageHandler message)
+    {
+        if (EngineLog.Enabled)
+        {
+            WritePrefixed(write, message.ToStringAndClear());
+        }
+    }
+
     private void WritePrefixed(Action<string, object?> write, object? message)
     {
+        // Off, nothing would reach a sink: the line is not put together.
+        if (!EngineLog.Enabled)
+        {
+            return;
+        }
+
         var text = FormatOnce(Prefix(), message);
         try
         {

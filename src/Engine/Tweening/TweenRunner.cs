@@ -5,11 +5,12 @@ namespace Corvane.Engine.Tweening;
 /// <summary>
 /// Advances the tweens that are not in a sequence, once per frame. A tween made before the pass is
 /// advanced in it with that frame's delta; one made during the pass (in a callback) waits for the next.
-/// Finished tweens are dropped by compacting the list in place, so a running frame allocates nothing.
+/// Finished tweens are dropped by compacting the list in place, so a running frame allocates nothing. A
+/// restarted tween joins again at the end; the entry it had before the restart is dropped.
 /// </summary>
 internal sealed class TweenRunner
 {
-    private readonly List<Tween> _tweens = [];
+    private readonly List<Entry> _tweens = [];
 
     /// <summary>Active tweens outside sequences.</summary>
     public int ActiveCount
@@ -29,19 +30,20 @@ internal sealed class TweenRunner
         }
     }
 
-    public void Add(Tween tween) => _tweens.Add(tween);
+    public void Add(Tween tween) => _tweens.Add(new Entry(tween, tween.Generation));
 
     public void Advance(float deltaTime, float unscaledDeltaTime)
     {
         var count = _tweens.Count;
         for (var i = 0; i < count; i++)
         {
-            var tween = _tweens[i];
-            if (!IsRunnable(tween))
+            var entry = _tweens[i];
+            if (!IsRunnable(entry))
             {
                 continue;
             }
 
+            var tween = entry.Tween;
             try
             {
                 tween.Advance(tween.IsUnscaled ? unscaledDeltaTime : deltaTime);
@@ -65,13 +67,13 @@ internal sealed class TweenRunner
         var count = _tweens.Count;
         for (var i = 0; i < count; i++)
         {
-            var tween = _tweens[i];
-            if (!IsRunnable(tween))
+            var entry = _tweens[i];
+            if (!IsRunnable(entry))
             {
                 continue;
             }
 
-            killed += Sequence.KillMatching(tween, target, complete);
+            killed += Sequence.KillMatching(entry.Tween, target, complete);
         }
 
         return killed;
@@ -83,10 +85,10 @@ internal sealed class TweenRunner
         var count = _tweens.Count;
         for (var i = 0; i < count; i++)
         {
-            var tween = _tweens[i];
-            if (IsRunnable(tween))
+            var entry = _tweens[i];
+            if (IsRunnable(entry))
             {
-                tween.Kill(complete);
+                entry.Tween.Kill(complete);
                 killed++;
             }
         }
@@ -94,20 +96,23 @@ internal sealed class TweenRunner
         return killed;
     }
 
-    private static bool IsRunnable(Tween tween) => tween.IsActive && tween.Parent is null;
+    private static bool IsRunnable(Entry entry) =>
+        entry.Generation == entry.Tween.Generation && entry.Tween.IsActive && entry.Tween.Parent is null;
 
     private void Compact()
     {
         var kept = 0;
         for (var i = 0; i < _tweens.Count; i++)
         {
-            var tween = _tweens[i];
-            if (IsRunnable(tween))
+            var entry = _tweens[i];
+            if (IsRunnable(entry))
             {
-                _tweens[kept++] = tween;
+                _tweens[kept++] = entry;
             }
         }
 
         _tweens.RemoveRange(kept, _tweens.Count - kept);
     }
+
+    private readonly record struct Entry(Tween Tween, int Generation);
 }

@@ -8,7 +8,7 @@ internal abstract class ValueTween<T, TMath> : Tween
     where T : struct
     where TMath : struct, ITweenMath<T>
 {
-    private readonly T _end;
+    private T _end;
     private readonly float _durationOrSpeed;
     private T _start;
     private double _loopSeconds;
@@ -33,6 +33,17 @@ internal abstract class ValueTween<T, TMath> : Tween
 
         IsSpeedBased = speedBased;
         _loopSeconds = speedBased ? 0d : _durationOrSpeed;
+    }
+
+    /// <summary>A new end for the next start; used with <see cref="Tween.Restart"/>.</summary>
+    internal void ChangeEnd(T end) => _end = end;
+
+    internal override void OnRestart()
+    {
+        if (IsSpeedBased)
+        {
+            _loopSeconds = 0d;
+        }
     }
 
     internal override void Begin()

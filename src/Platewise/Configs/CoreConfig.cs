@@ -35,7 +35,17 @@ public sealed record CoreConfig
     public IReadOnlyList<string> customersSprites { get; set; } = [];
 
     /// <summary>The first record of the kind; a kind without one is a configuration fault and throws.</summary>
-    public ProductData GetProductData(ProductType type) =>
-        productsData.FirstOrDefault(data => data.type == type)
-        ?? throw new InvalidOperationException($"CoreConfig has no product data for {type}.");
+    public ProductData GetProductData(ProductType type)
+    {
+        // Read by index: products and trays look their kind up while the level plays.
+        for (var i = 0; i < productsData.Count; i++)
+        {
+            if (productsData[i].type == type)
+            {
+                return productsData[i];
+            }
+        }
+
+        throw new InvalidOperationException($"CoreConfig has no product data for {type}.");
+    }
 }

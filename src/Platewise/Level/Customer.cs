@@ -25,6 +25,10 @@ public sealed class Customer : MBWithLog
     private MConfig? _config;
     private Tween? _swingTween;
     private Tween? _walkTween;
+    private float _walkSpeed;
+    private bool _readyOnArrival;
+    private bool _leaving;
+    private Action? _walkEnded;
 
     public CustomerSlot? Slot { get; set; }
 
@@ -46,7 +50,12 @@ public sealed class Customer : MBWithLog
     public void SetProductType(ProductType pType)
     {
         TargetProductType = pType;
-        Salver.Init(pType).Forget(this);
+
+        // Watched only when it has not simply succeeded: watching costs an allocation in a debug build.
+        if (Salver.Init(pType) is { IsCompletedSuccessfully: false } init)
+        {
+            init.Forget(this);
+        }
     }
 
     public void SetIcon(Sprite? sprite)
@@ -58,14 +67,11 @@ public sealed class Customer : MBWithLog
     }
 
     /// <summary>Walks to a world position; arriving on the serving place makes the customer ready.</summary>
-    public void MoveToReceivePoint(Vector3 pos, bool waitSlot) => Walk(pos, () =>
+    public void MoveToReceivePoint(Vector3 pos, bool waitSlot)
     {
-        if (!waitSlot)
-        {
-            ReadyToReceive = true;
-            SlotReached.Execute();
-        }
-    });
+        _readyOnArrival = !waitSlot;
+        Walk(pos);
+    }
 
     /// <summary>Leaves once: walks off to the left and is destroyed with its tray and products.</summary>
     public void Complete()
@@ -76,14 +82,20 @@ public sealed class Customer : MBWithLog
         }
 
         IsCompleted = true;
-        Walk(Transform.Position - new Vector3(LeaveDistance, 0f, 0f), () => Destroy(GameObject));
+        _leaving = true;
+        Walk(Transform.Position - new Vector3(LeaveDistance, 0f, 0f));
     }
 
     public bool AllIsBusy() => Salver.Slots.All(slot => slot.IsBusy);
 
     public bool IsAllCompleted() => Salver.Slots.All(slot => slot.Completed);
 
-    protected override void Awake() => ResolveConfig().Forget(this);
+    protected override void Awake()
+    {
+        _salver = GetComponentInChildren<Salver>(includeInactive: true);
+        _walkEnded = OnWalkEnded;
+        ResolveConfig().Forget(this);
+    }
 
     protected override void OnDisable()
     {
@@ -91,40 +103,79 @@ public sealed class Customer : MBWithLog
         _walkTween?.Kill();
     }
 
-    private async Task ResolveConfig() => _config = await Managers.ResolveAsync<MConfig>();
+    /// <summary>
+    /// With the configuration at hand the walk and the bob are made once, stopped, and replayed for every walk,
+    /// so walking in, moving up and leaving allocate nothing.
+    /// </summary>
+    private async Task ResolveConfig()
+    {
+        _config = await Managers.ResolveAsync<MConfig>();
+        if (!IsDestroyed)
+        {
+            MakeWalk(Transform.Position, WalkSpeed).Kill();
+            MakeBob()?.Kill();
+        }
+    }
 
-    private void Walk(Vector3 target, Action onArrival)
+    private float WalkSpeed => _config?.Core.customerMoveSpeed ?? 10f;
+
+    private void Walk(Vector3 target)
     {
         StartBob();
-        _walkTween?.Kill();
-        var speed = _config?.Core.customerMoveSpeed ?? 10f;
-        _walkTween = Transform.DoMove(target, speed)
+        if (_walkTween is null || _walkSpeed != WalkSpeed)
+        {
+            _walkTween?.Kill();
+            MakeWalk(target, WalkSpeed);
+        }
+        else
+        {
+            _walkTween.RestartTo(target);
+        }
+    }
+
+    private Tween MakeWalk(Vector3 target, float speed)
+    {
+        _walkSpeed = speed;
+        return _walkTween = Transform.DoMove(target, speed)
             .SetSpeedBased()
             .SetEase(Ease.Linear)
-            .OnComplete(() =>
-            {
-                onArrival();
-                StopBob();
-            });
+            .OnComplete(_walkEnded);
+    }
+
+    private void OnWalkEnded()
+    {
+        if (_leaving)
+        {
+            Destroy(GameObject);
+        }
+        else if (_readyOnArrival)
+        {
+            ReadyToReceive = true;
+            SlotReached.Execute();
+        }
+
+        StopBob();
     }
 
     private void StartBob()
     {
-        if (_spriteRenderer is null)
+        if (_swingTween is null)
         {
-            return;
+            MakeBob();
         }
-
-        _swingTween?.Kill();
-        _swingTween = _spriteRenderer.Transform.DoLocalMoveY(_swingOffsetY, _swingDuration)
-            .SetEase(Ease.Linear)
-            .SetLoops(-1, LoopType.Yoyo);
+        else
+        {
+            _swingTween.Restart();
+        }
     }
+
+    private Tween? MakeBob() => _swingTween = _spriteRenderer?.Transform.DoLocalMoveY(_swingOffsetY, _swingDuration)
+        .SetEase(Ease.Linear)
+        .SetLoops(-1, LoopType.Yoyo);
 
     private void StopBob()
     {
         _swingTween?.Kill();
-        _swingTween = null;
         if (_spriteRenderer is { IsDestroyed: false })
         {
             _spriteRenderer.Transform.LocalPosition = Vector3.Zero;

@@ -1,8 +1,10 @@
 using System.Numerics;
 using Corvane.Engine.Objects;
+using Corvane.Engine.Reactive;
 using Corvane.Engine.Rendering;
 using Corvane.Engine.Tasks;
 using Corvane.Platewise.AppManagers;
+using Corvane.Platewise.Configs;
 using Corvane.Platewise.Core;
 using Loomkit.Core.Extensions;
 using Loomkit.Core.ManagersCore;
@@ -12,7 +14,8 @@ namespace Corvane.Platewise.Level;
 
 /// <summary>
 /// Spawns a level's customers from its orders, keeps the row of standing places, and moves the row up when
-/// the serving customer leaves. Only the customer on place 0 is served.
+/// the serving customer leaves. Only the customer on place 0 is served. The customers are made while the level
+/// sets up, one per order, and wait inactive until each is spawned, so the walk-in allocates nothing.
 /// </summary>
 public sealed class CustomersControl : MBWithLog
 {
@@ -20,16 +23,25 @@ public sealed class CustomersControl : MBWithLog
     private const float MoveUpPause = 0.25f;
 
     private readonly Queue<Customer> _queueCustomers = new();
+    private readonly Queue<Customer> _prepared = new();
     private Queue<ProductType>? _ordersToSpawn;
+    private IReadOnlyCollection<ProductType> _ordersToPrepare = [];
     private Vector3 _waitPosition;
     private CustomerSlot[] _slots = [];
     private MConfig? _config;
     private MCamera? _camera;
     private Sprite? _lastCustomerSprite;
+    private Sprite[] _pictures = [];
     private Func<string, GameObjectTemplate>? _templates;
+    private PolledPause _spawnPause;
+    private int _placed;
+    private Action? _spawned;
 
     /// <summary>Customers on standing places in arrival order; the first is normally the serving one.</summary>
     public List<Customer> Customers { get; } = [];
+
+    /// <summary>A customer has arrived on the serving place (its <see cref="Customer.SlotReached"/>), for one subscription per level.</summary>
+    public EventCommand<Customer> CustomerReady { get; } = new();
 
     public IReadOnlyList<CustomerSlot> Slots => _slots;
 
@@ -47,8 +59,25 @@ public sealed class CustomersControl : MBWithLog
         (_slots, _waitPosition, _templates) = (slots, waitPosition, templates);
     }
 
-    /// <summary>Spawns one customer per order; those that find a place walk in half a second apart.</summary>
-    public async Task SpawnCustomersQueue(Queue<ProductType>? orders)
+    /// <summary>
+    /// Makes one customer per order, inactive, for the spawning to take in order; done once the row has its
+    /// configuration, so it may be asked for before the row has woken.
+    /// </summary>
+    public void PrepareCustomers(IReadOnlyCollection<ProductType> orders)
+    {
+        _ordersToPrepare = orders;
+        if (_config is not null)
+        {
+            MakePreparedCustomers();
+        }
+    }
+
+    /// <summary>
+    /// Spawns one customer per order; those that find a place walk in half a second apart. The first spawns at
+    /// once, the others as the pauses end (checked every frame); <paramref name="spawned"/> is called when
+    /// the last has been spawned and its pause is over.
+    /// </summary>
+    public void SpawnCustomersQueue(Queue<ProductType>? orders, Action? spawned = null)
     {
         if (orders is null)
         {
@@ -56,38 +85,45 @@ public sealed class CustomersControl : MBWithLog
         }
 
         Log($"Orders count: {orders.Count}");
-        _ordersToSpawn = orders;
-        var placed = 0;
-        while (orders.Count > 0)
-        {
-            var customer = SpawnCustomer(orders.Dequeue());
-            _queueCustomers.Enqueue(customer);
-            if (TryCustomerMoveToSlot(customer))
-            {
-                placed++;
-                await Wait.Seconds(SpawnPause);
-                if (IsDestroyed)
-                {
-                    return;
-                }
-            }
-        }
-
-        for (var i = 0; i < placed; i++)
-        {
-            Customers.Add(_queueCustomers.Dequeue());
-        }
-
-        Log($"QueueCustomers after spawning: {_queueCustomers.Count}, Wait: {Customers.Count}");
+        (_ordersToSpawn, _placed, _spawned) = (orders, 0, spawned);
+        SpawnUntilPause();
     }
 
     /// <summary>The customer standing on or walking to the serving place, if any.</summary>
-    public Customer? ServingCustomer =>
-        _slots[0].IsBusy ? Customers.FirstOrDefault(customer => customer.Slot == _slots[0]) : null;
+    public Customer? ServingCustomer
+    {
+        get
+        {
+            if (!_slots[0].IsBusy)
+            {
+                return null;
+            }
+
+            foreach (var customer in Customers)
+            {
+                if (customer.Slot == _slots[0])
+                {
+                    return customer;
+                }
+            }
+
+            return null;
+        }
+    }
 
     /// <summary>The first customer on a place who wants that kind, ready or not.</summary>
-    public Customer? TryGetCustomerByProductType(ProductType pType) =>
-        Customers.FirstOrDefault(customer => customer.TargetProductType == pType);
+    public Customer? TryGetCustomerByProductType(ProductType pType)
+    {
+        foreach (var customer in Customers)
+        {
+            if (customer.TargetProductType == pType)
+            {
+                return customer;
+            }
+        }
+
+        return null;
+    }
 
     /// <summary>
     /// Takes a served customer off the row, moves the others up (a quarter second each), brings one waiting
@@ -137,9 +173,22 @@ public sealed class CustomersControl : MBWithLog
 
     protected override void Awake() => Prepare().Forget(this);
 
+    protected override void Update()
+    {
+        if (_spawnPause.TryEnd())
+        {
+            SpawnUntilPause();
+        }
+    }
+
     private async Task Prepare()
     {
         _config = await Managers.ResolveAsync<MConfig>();
+        if (_config is not null && !IsDestroyed)
+        {
+            MakePreparedCustomers();
+        }
+
         _camera = await Managers.ResolveAsync<MCamera>();
         var camera = _camera?.MainCamera;
         if (IsDestroyed || camera is null)
@@ -151,38 +200,113 @@ public sealed class CustomersControl : MBWithLog
         _waitPosition = _waitPosition with { X = _waitPosition.X + 1.5f, Z = 0f };
     }
 
-    private Customer SpawnCustomer(ProductType type)
+    /// <summary>The prepared customers, their pictures and their names, and room for all of them in the row's lists.</summary>
+    private void MakePreparedCustomers()
     {
         var core = Config.Core;
+        _pictures = [.. core.customersSprites.Select(ProductSprites.Get)];
+        var kinds = _ordersToPrepare.Distinct().ToList();
+        foreach (var kind in kinds)
+        {
+            foreach (var picture in _pictures.DefaultIfEmpty())
+            {
+                CustomerNames.Of(picture, kind);
+            }
+        }
+
+        // The trays' ghost pictures, loaded now rather than by the first tray of each kind.
+        foreach (var data in core.productsData.Where(data => kinds.Contains(data.type)))
+        {
+            ProductSprites.Get(data.activeSprite);
+        }
+
+        while (_prepared.Count < _ordersToPrepare.Count)
+        {
+            _prepared.Enqueue(MakeCustomer(core, active: false));
+        }
+
+        _queueCustomers.EnsureCapacity(_ordersToPrepare.Count);
+        Customers.EnsureCapacity(_ordersToPrepare.Count);
+    }
+
+    private Customer MakeCustomer(CoreConfig core, bool active)
+    {
         var template = (_templates ?? throw new InvalidOperationException("The customer row has no templates."))(core.customerPrefab);
         var customer = Instantiate<Customer>(template, Transform);
+        customer.GameObject.SetActive(active);
+        customer.SlotReached.Subscribe(() => CustomerReady.Execute(customer));
+        return customer;
+    }
+
+    /// <summary>Spawns until a customer takes a place (then pauses) or the orders run out (then finishes).</summary>
+    private void SpawnUntilPause()
+    {
+        var orders = _ordersToSpawn!;
+        while (orders.Count > 0)
+        {
+            var customer = SpawnCustomer(orders.Dequeue());
+            _queueCustomers.Enqueue(customer);
+            if (TryCustomerMoveToSlot(customer))
+            {
+                _placed++;
+                _spawnPause.Start(SpawnPause);
+                return;
+            }
+        }
+
+        for (var i = 0; i < _placed; i++)
+        {
+            Customers.Add(_queueCustomers.Dequeue());
+        }
+
+        Log($"QueueCustomers after spawning: {_queueCustomers.Count}, Wait: {Customers.Count}");
+        _spawned?.Invoke();
+    }
+
+    /// <summary>The next prepared customer (made here when none is left) of the kind, with a picture and a name, at the wait position.</summary>
+    private Customer SpawnCustomer(ProductType type)
+    {
+        var customer = _prepared.Count > 0 ? _prepared.Dequeue() : MakeCustomer(Config.Core, active: true);
         customer.SetProductType(type);
-        var sprite = PickPicture(core.customersSprites);
+        var sprite = PickPicture();
         _lastCustomerSprite = sprite ?? _lastCustomerSprite;
         customer.SetIcon(sprite);
-        customer.Name = $"{sprite?.Name}, {type}";
+        customer.Name = CustomerNames.Of(sprite, type);
         customer.Transform.LocalPosition = _waitPosition;
+        customer.GameObject.SetActive(true);
         return customer;
     }
 
     /// <summary>A random picture other than the previous customer's, when there is another to choose.</summary>
-    private Sprite? PickPicture(IReadOnlyList<string> pictures)
+    private Sprite? PickPicture()
     {
-        if (pictures.Count == 0)
+        if (_pictures.Length == 0)
         {
             LogError("customersSprites holds no picture; the customer has none.");
             return null;
         }
 
-        var sprites = pictures.Select(ProductSprites.Get).ToList();
-        var canAvoidLast = sprites.Any(sprite => sprite != _lastCustomerSprite);
-        var picked = sprites.GetRandomElement();
+        var canAvoidLast = HasPictureOtherThanLast();
+        var picked = _pictures.GetRandomElement();
         while (canAvoidLast && picked == _lastCustomerSprite)
         {
-            picked = sprites.GetRandomElement();
+            picked = _pictures.GetRandomElement();
         }
 
         return picked;
+    }
+
+    private bool HasPictureOtherThanLast()
+    {
+        foreach (var picture in _pictures)
+        {
+            if (picture != _lastCustomerSprite)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private bool TryCustomerMoveToSlot(Customer customer)

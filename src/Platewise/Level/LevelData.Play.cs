@@ -75,7 +75,27 @@ public sealed partial class LevelData
             return;
         }
 
-        serving.SlotReached.SubscribeOnce(() => CheckTableProductsTryMoveToSalver(serving)).AddTo(_lifetimeDisposables);
+        _forwardWhenReady.Add(serving);
+    }
+
+    /// <summary>Forwards once for every time the customer was waited for (the row's one subscription for the level).</summary>
+    private void OnCustomerReady(Customer customer)
+    {
+        // Compared by reference: the first use of a default comparer would allocate it.
+        var times = 0;
+        for (var i = _forwardWhenReady.Count - 1; i >= 0; i--)
+        {
+            if (ReferenceEquals(_forwardWhenReady[i], customer))
+            {
+                _forwardWhenReady.RemoveAt(i);
+                times++;
+            }
+        }
+
+        for (; times > 0; times--)
+        {
+            CheckTableProductsTryMoveToSalver(customer);
+        }
     }
 
     private void DirectMoveToTable(Product product, TableCell place)
@@ -130,8 +150,10 @@ public sealed partial class LevelData
     private void CheckTableProductsTryMoveToSalver(Customer customer)
     {
         var sent = 0;
-        foreach (var place in Table.Cells)
+        var places = Table.Cells;
+        for (var i = 0; i < places.Count; i++)
         {
+            var place = places[i];
             var product = place.CurrentProduct;
             if (product is null || product.Type != customer.TargetProductType)
             {

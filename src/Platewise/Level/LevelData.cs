@@ -22,6 +22,7 @@ public sealed partial class LevelData : MBWithLog
     private static readonly TimeSpan CustomersDelay = TimeSpan.FromSeconds(0.2);
 
     private readonly List<Product> _products = [];
+    private readonly List<Customer> _forwardWhenReady = [];
     private readonly SubscriptionBag _lifetimeDisposables = new();
     private bool _useCustomGridIndex;
     private int _customGridIndex;
@@ -38,6 +39,7 @@ public sealed partial class LevelData : MBWithLog
     private LevelGridReader? _reader;
     private int _levelIndex;
     private bool _enabledOnce;
+    private Queue<ProductType>? _orders;
 
     public bool CanHandleClick { get; private set; }
 
@@ -142,21 +144,28 @@ public sealed partial class LevelData : MBWithLog
 
         GridSetUp().Forget(this);
 
+        // The orders are read now, from the products just made (nothing is served before the customers
+        // come), so that the customers are made with the level and the walk-in makes nothing.
+        _orders = GetCustomerOrders();
+        CustomersControl.PrepareCustomers(_orders ?? new Queue<ProductType>());
+        _forwardWhenReady.EnsureCapacity(_orders?.Count ?? 0);
+        CustomersControl.CustomerReady.Subscribe(OnCustomerReady).AddTo(_lifetimeDisposables);
+        Action spawned = OnCustomersSpawned;
+
         _game.OnRoundStarted.SubscribeOnce(OnRoundStarted).AddTo(_lifetimeDisposables);
         _game.LoseConditionReached.Subscribe(() => CanHandleClick = false).AddTo(_lifetimeDisposables);
         _game.WinConditionReached.Subscribe(() => CanHandleClick = false).AddTo(_lifetimeDisposables);
         Observable.Timer(CustomersDelay)
-            .Subscribe(_ => SpawnCustomers().Forget(this))
+            .Subscribe(_ => CustomersControl.SpawnCustomersQueue(_orders, spawned))
             .AddTo(_lifetimeDisposables);
     }
 
     /// <summary>
-    /// Spawns the customers; products tapped to the table while nobody stood in the row then go to the serving
-    /// customer once it is ready, as they do for a new serving customer later on.
+    /// Products tapped to the table while nobody stood in the row go to the serving customer once it is ready,
+    /// as they do for a new serving customer later on.
     /// </summary>
-    private async Task SpawnCustomers()
+    private void OnCustomersSpawned()
     {
-        await CustomersControl.SpawnCustomersQueue(GetCustomerOrders());
         if (!IsDestroyed && CustomersControl.ServingCustomer is { } serving)
         {
             ForwardTableProductsWhenReady(serving);
@@ -175,7 +184,7 @@ public sealed partial class LevelData : MBWithLog
     private async Task GridSetUp()
     {
         var text = Record.GridData;
-        Log("lvlGridData: " + text);
+        Log($"lvlGridData: {text}");
         var rows = Reader.GetGridData(text);
         _layout = new LevelLayout(rows);
         Log($"height: {_layout.Height}, width: {_layout.Width}");

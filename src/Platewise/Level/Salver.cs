@@ -17,12 +17,44 @@ public sealed class Salver : MBWithLog
 
     public void SetSlots(SalverSlot[] slots) => _slots = slots;
 
-    /// <summary>Shows the kind's picture on every place once the configuration is at hand.</summary>
-    public async Task Init(ProductType type)
+    /// <summary>
+    /// Shows the kind's picture on every place once the configuration is at hand. When it is registered already
+    /// (a customer walking in) this is done at once and allocates nothing, in a debug build too; a failure
+    /// fails the returned task either way.
+    /// </summary>
+    public Task Init(ProductType type)
     {
-        _config = await Managers.ResolveAsync<MConfig>();
+        if (Managers.Resolve<MConfig>() is not { } config)
+        {
+            return InitWhenResolved(type);
+        }
+
+        try
+        {
+            Show(config, type);
+            return Task.CompletedTask;
+        }
+#pragma warning disable CA1031 // As from the asynchronous form, every failure is reported through the task.
+        catch (Exception exception)
+#pragma warning restore CA1031
+        {
+            return Task.FromException(exception);
+        }
+    }
+
+    private async Task InitWhenResolved(ProductType type)
+    {
+        if (await Managers.ResolveAsync<MConfig>() is { } config)
+        {
+            Show(config, type);
+        }
+    }
+
+    private void Show(MConfig config, ProductType type)
+    {
+        _config = config;
         _spriteRenderer = GetComponent<SpriteRenderer>();
-        if (_config is null || IsDestroyed)
+        if (IsDestroyed)
         {
             return;
         }

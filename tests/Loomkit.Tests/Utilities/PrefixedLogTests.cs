@@ -97,6 +97,38 @@ public sealed class PrefixedLogTests
 
         Assert.Empty(host.Logs.Entries);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Interpolated_lines_read_as_before_and_are_not_formatted_while_the_log_is_off(bool enabled)
+    {
+        using var host = new TestHost();
+        var speaker = new GameObject("Speaker").AddComponent<Speaker>();
+        var counted = new Counted();
+        Log.Enabled = enabled;
+        try
+        {
+            speaker.SayInterpolated(counted, 4);
+            speaker.Say("error", counted);
+        }
+        finally
+        {
+            Log.Enabled = true;
+        }
+
+        Assert.Equal(enabled ? 4 : 0, counted.FormatCount);
+        Assert.Equal(
+            enabled
+                ? [
+                    new LogEntry(LogSeverity.Info, "<b>[Speaker]:</b> 1 of 4", "Speaker"),
+                    new LogEntry(LogSeverity.Warning, "<b>[Speaker]:</b> 2 of 4", "Speaker"),
+                    new LogEntry(LogSeverity.Error, "<b>[Speaker]:</b> 3 of 4", "Speaker"),
+                    new LogEntry(LogSeverity.Error, "<b>[Speaker]:</b> 4", "Speaker"),
+                ]
+                : [],
+            host.Logs.Entries);
+    }
 }
 
 public sealed class Speaker : MBWithLog
@@ -110,6 +142,21 @@ public sealed class Speaker : MBWithLog
             default: LogError(message); break;
         }
     }
+
+    public void SayInterpolated(object counted, int total)
+    {
+        Log($"{counted} of {total}");
+        LogWarning($"{counted} of {total}");
+        LogError($"{counted} of {total}");
+    }
+}
+
+/// <summary>Shows how many times it has been formatted, counting this one.</summary>
+public sealed class Counted
+{
+    public int FormatCount { get; private set; }
+
+    public override string ToString() => (++FormatCount).ToString(System.Globalization.CultureInfo.InvariantCulture);
 }
 
 public sealed class Unprintable

@@ -35,6 +35,23 @@ public static class IEnumerableExtension
         throw new KeyNotFoundException(Changed);
     }
 
+    /// <summary>
+    /// An element chosen with equal chance, drawn from the engine's global source as for any sequence; a list
+    /// is read by index, so the choice allocates nothing.
+    /// </summary>
+    public static T GetRandomElement<T>(this IReadOnlyList<T> source)
+    {
+        ArgumentNullException.ThrowIfNull(source);
+        if (source.Count == 0)
+        {
+            const string Empty = "Couldn't get random element. Source IEnumerable is empty.";
+            Log.Error(Empty);
+            throw new IndexOutOfRangeException(Empty);
+        }
+
+        return source[GameRandom.Global.Range(0, source.Count)];
+    }
+
     /// <summary>Calls the action on every element in order; a failing action ends the walk.</summary>
     public static void ForEach<T>(this IEnumerable<T> source, Action<T> action)
     {

@@ -35,7 +35,7 @@ public sealed class UIManager : UIBaseManager
     {
         if (settingsCanvas is null)
         {
-            LogError($"There is no screen named \"{SettingsCanvasName}\" to show.");
+            LogError("There is no screen named \"" + SettingsCanvasName + "\" to show.");
             return;
         }
 

@@ -23,6 +23,27 @@ public sealed class RandomChoiceTests
     }
 
     [Fact]
+    public void A_list_draws_what_the_same_elements_draw_as_a_sequence_and_reading_it_allocates_nothing()
+    {
+        IReadOnlyList<char> list = ['a', 'b', 'c', 'd', 'e'];
+        string Draws(Func<char> draw)
+        {
+            using var host = Seeded();
+            return string.Concat(Enumerable.Range(0, 200).Select(_ => draw()));
+        }
+
+        var asSequence = Draws(() => list.Where(_ => true).GetRandomElement());
+        var asList = Draws(list.GetRandomElement);
+
+        Assert.Equal(asSequence, asList);
+        using var host = Seeded();
+        list.GetRandomElement();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        list.GetRandomElement();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void A_random_entry_of_a_map_is_each_key_with_its_value_with_equal_chance()
     {
         using var host = Seeded();
