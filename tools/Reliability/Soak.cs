@@ -35,15 +35,13 @@ public static class Soak
             var planner = new RoundPlanner(content);
             var plans = Plans.From(planner, 0, levels + (loseEvery > 1 ? levels / (loseEvery - 1) : 0), loseEvery)
                 .Where(plan => plan.Level < levels || !plan.Wins).TakeWhile(plan => plan.Level < levels).ToList();
-            var (commands, problems) = ScriptParser.Parse(GameFlow.Script(plans));
-            if (problems.Count > 0)
-            {
-                throw new InvalidOperationException("the generated script is malformed: " + problems[0]);
-            }
 
             using var host = new GameHost(new GameHostSettings { SteppedFrameSeconds = HeadlessHost.FrameSeconds });
             GameScenes.Start(host.Runtime, content, new MainSceneSettings(new DesktopPublisherServices(), RoundShortcuts: false, KeepLogging: true));
-            _ = new ScriptRunner(host, commands, window: null, screenshotDirectory: null);
+
+            // Made as it is played: held whole, the script of a long soak was most of the managed heap (35 MB for
+            // 10,000 levels), so that the memory figures were more the harness's than the game's.
+            _ = new ScriptRunner(host, ScriptParser.ReadEach(GameFlow.Script(plans)), window: null, screenshotDirectory: null);
             var sampler = new SoakSampler(host, rounds, blockLevels, progress);
             host.Run();
             sampler.Finish();
