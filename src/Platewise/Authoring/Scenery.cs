@@ -8,13 +8,14 @@ namespace Corvane.Platewise.Authoring;
 
 /// <summary>
 /// What stays behind the levels: the background, drawn with the shared background material, and the sky picture
-/// over the customers, which each colour scheme swaps.
+/// peeking in at the left of the customer row, which each colour scheme swaps.
 /// </summary>
 public static class Scenery
 {
     // Wider and taller than any view the camera fit gives, so no window shape shows an edge.
     private static readonly Vector2 BackgroundSize = new(40f, 40f);
-    private static readonly Vector2 SkyPosition = new(3.7f, 7.3f);
+    // Left of the first customer's place, clear of the menu bar above and inside the tutorial's customer cut-out.
+    private static readonly Vector2 SkyPosition = new(-5.0f, 5.5f);
 
     public static GameObject Build(MaterialCatalog materials)
     {

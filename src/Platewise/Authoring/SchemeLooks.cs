@@ -5,7 +5,7 @@ using Corvane.Platewise.Core;
 namespace Corvane.Platewise.Authoring;
 
 /// <summary>
-/// The per-scheme looks of single pictures: the sky picture over the customers and the tint of the table
+/// The per-scheme looks of single pictures: the sky picture beside the customers and the tint of the table
 /// places. The shared materials' colours are in the scheme assets under <c>content/config/ColorSchemes/</c>.
 /// </summary>
 internal static class SchemeLooks

@@ -30,7 +30,7 @@ public sealed class UIWGameplayTemplate : GameObjectTemplate
         var dim = overlay.AddComponent<DimOverlay>();
         dim.Color = UiKit.Overlay with { A = 0.72f };
         var group = overlay.AddComponent<CanvasGroup>();
-        var customers = UiKit.Placed("CustomerMask", overlay.Transform, UiKit.Centre, new Vector2(0f, 600f), new Vector2(1080f, 380f));
+        var customers = UiKit.Placed("CustomerMask", overlay.Transform, UiKit.Centre, new Vector2(0f, 500f), new Vector2(1080f, 330f));
         var row = UiKit.Placed("CellsMask", customers.Transform, UiKit.Centre, Vector2.Zero, new Vector2(1000f, 150f));
         dim.AddCutOut(customers.RectTransform);
         dim.AddCutOut(row.RectTransform);
