@@ -7,7 +7,8 @@ using Loomkit.Core.ManagersCore;
 namespace Corvane.Platewise.Benchmarks;
 
 /// <summary>
-/// Many levels in one process on the headless test host with the shipped configuration and level table: each
+/// Many levels in one process in the whole main scene (screens included) on the headless test host with the
+/// shipped configuration and level table: each
 /// level is loaded for the next level counter and runs three seconds of game time (set-up, the customers
 /// walking in). Every hundred levels it prints the memory after a full collection (<see cref="MemorySample"/>) and
 /// the median frame time of those levels, so growth of either shows. Run with <c>-- --soak [levels]</c>.
@@ -19,7 +20,7 @@ internal static class LevelSoak
 
     public static void Run(int levels)
     {
-        using var run = new PlaygroundRun(levelGrids: null);
+        using var run = new MainSceneRun(levelGrids: null);
         var (host, world, data) = (run.Host, run.World, Managers.Resolve<MData>()!);
 
         var frameMs = new List<double>(Report * FramesPerLevel);
