@@ -1,15 +1,17 @@
 using System.Diagnostics;
 using System.Globalization;
+using Corvane.Engine.Diagnostics;
 using Corvane.Platewise.AppManagers;
 using Loomkit.Core.ManagersCore;
 
 namespace Corvane.Platewise.Benchmarks;
 
 /// <summary>
-/// Many levels in one process on the headless test host with the shipped configuration and level table: each
+/// Many levels in one process in the whole main scene (screens included) on the headless test host with the
+/// shipped configuration and level table: each
 /// level is loaded for the next level counter and runs three seconds of game time (set-up, the customers
-/// walking in). Every hundred levels it prints the working set after a full collection and the median frame
-/// time of those levels, so growth of either shows. Run with <c>-- --soak [levels]</c>.
+/// walking in). Every hundred levels it prints the memory after a full collection (<see cref="MemorySample"/>) and
+/// the median frame time of those levels, so growth of either shows. Run with <c>-- --soak [levels]</c>.
 /// </summary>
 internal static class LevelSoak
 {
@@ -18,7 +20,7 @@ internal static class LevelSoak
 
     public static void Run(int levels)
     {
-        using var run = new PlaygroundRun(levelGrids: null);
+        using var run = new MainSceneRun(levelGrids: null);
         var (host, world, data) = (run.Host, run.World, Managers.Resolve<MData>()!);
 
         var frameMs = new List<double>(Report * FramesPerLevel);
@@ -36,14 +38,10 @@ internal static class LevelSoak
 
             if (level % Report == 0)
             {
-                GC.Collect();
-                GC.WaitForPendingFinalizers();
-                GC.Collect();
-                using var process = Process.GetCurrentProcess();
-                var workingSet = process.WorkingSet64 / (1024d * 1024d);
-                firstWorkingSet ??= workingSet;
+                var memory = MemorySample.AfterFullCollection();
+                firstWorkingSet ??= memory.WorkingSetMB;
                 frameMs.Sort();
-                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"levels {level,5}: working set {workingSet:F1} MB ({workingSet - firstWorkingSet:+0.0;-0.0} MB since level {Report}), managed heap {GC.GetTotalMemory(false) / (1024d * 1024d):F1} MB, frame median {frameMs[frameMs.Count / 2] * 1000:F1} µs, p99 {frameMs[(int)(frameMs.Count * 0.99)] * 1000:F1} µs"));
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"levels {level,5}: {memory} ({memory.WorkingSetMB - firstWorkingSet:+0.0;-0.0} MB since level {Report}), frame median {frameMs[frameMs.Count / 2] * 1000:F1} µs, p99 {frameMs[(int)(frameMs.Count * 0.99)] * 1000:F1} µs"));
                 frameMs.Clear();
             }
         }

@@ -23,13 +23,19 @@ internal sealed class MainSceneRun : IDisposable
     private const int BootFrames = 3_000;
 
     public MainSceneRun(LevelGridItem record)
+        : this(new LevelGridsConfig([record]))
+    {
+    }
+
+    /// <summary>The main scene over a level table; null for the shipped one.</summary>
+    public MainSceneRun(LevelGridsConfig? levelGrids)
     {
         Preferences.Current = PreferenceStore.InMemory();
         Host = new TestHost();
         Host.SetScreenSize(1080, 1920);
         Host.Preferences.SetInt("TutorialCompleted", 1);
         Log.Enabled = false;
-        var content = GameContent.Load(ContentLocation.Root, new LevelGridsConfig([record]));
+        var content = GameContent.Load(ContentLocation.Root, levelGrids);
         var settings = new MainSceneSettings(new NoPublisherServices(), RoundShortcuts: false, KeepLogging: false);
         Host.Runtime.Scenes.Register(MainScene.Name, () => MainScene.Build(content, GameTemplates.Create(content.Materials), settings));
         Host.Await(Host.Runtime.Scenes.LoadSceneAsync(MainScene.Name));

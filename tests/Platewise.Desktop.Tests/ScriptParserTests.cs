@@ -71,6 +71,18 @@ public sealed class ScriptParserTests : IDisposable
         Assert.Equal(["line 1", "line 3"], problems.Select(problem => problem[..problem.IndexOf(':', StringComparison.Ordinal)]));
     }
 
+    [Fact]
+    public void Read_one_at_a_time_a_script_gives_its_commands_up_to_the_first_malformed_line_which_throws_naming_it()
+    {
+        using var commands = ScriptParser.ReadEach(["wait 1", "# fine so far", "tap 540 960", "jump 1", "quit"]).GetEnumerator();
+
+        Assert.True(commands.MoveNext());
+        Assert.Equal(new WaitCommand(1, 1), commands.Current);
+        Assert.True(commands.MoveNext());
+        Assert.Equal(new TapCommand(3, new Vector2(540, 960)), commands.Current);
+        Assert.Equal("line 4: unknown command 'jump'", Assert.Throws<FormatException>(() => commands.MoveNext()).Message);
+    }
+
     [Theory]
     [InlineData("wait 1\nflip 2 3\n", "line 2: unknown command 'flip'")]
     [InlineData(null, "--script: ")]

@@ -72,6 +72,25 @@ public sealed class ScriptRunnerTests : IDisposable
     }
 
     [Fact]
+    public void A_script_is_read_only_as_far_as_it_has_been_played()
+    {
+        var read = 0;
+        IEnumerable<string> Lines()
+        {
+            for (var line = 0; line < 1_000_000; line++)
+            {
+                read++;
+                yield return "wait 1";
+            }
+        }
+
+        _ = new ScriptRunner(_host.Host, ScriptParser.ReadEach(Lines()), window: null, screenshotDirectory: null);
+        _host.Advance(10);
+
+        Assert.InRange(read, 10, 12);
+    }
+
+    [Fact]
     public void Each_command_takes_its_frames_and_the_run_quits_after_the_last()
     {
         var dump = Path.Combine(Path.GetTempPath(), $"platewise-{Guid.NewGuid()}.json");

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using Corvane.Engine.Content;
 using Corvane.Engine.Diagnostics;
 using Corvane.Engine.Hosting;
@@ -13,7 +14,7 @@ namespace Corvane.Platewise.Reliability;
 /// <summary>
 /// Plays many levels in this process, headless, on a script made from the solver's solutions (every
 /// <c>loseEvery</c>-th round a seeded careless loss), with the saved progress in a throwaway file. Every
-/// <c>blockLevels</c> won levels it records the working set, the managed heap and the frame times of
+/// <c>blockLevels</c> won levels it records the memory after a full collection and the frame times of
 /// the block; at the end it compares the saved counters with the rounds the log reported.
 /// </summary>
 public static class Soak
@@ -34,15 +35,13 @@ public static class Soak
             var planner = new RoundPlanner(content);
             var plans = Plans.From(planner, 0, levels + (loseEvery > 1 ? levels / (loseEvery - 1) : 0), loseEvery)
                 .Where(plan => plan.Level < levels || !plan.Wins).TakeWhile(plan => plan.Level < levels).ToList();
-            var (commands, problems) = ScriptParser.Parse(GameFlow.Script(plans));
-            if (problems.Count > 0)
-            {
-                throw new InvalidOperationException("the generated script is malformed: " + problems[0]);
-            }
 
             using var host = new GameHost(new GameHostSettings { SteppedFrameSeconds = HeadlessHost.FrameSeconds });
             GameScenes.Start(host.Runtime, content, new MainSceneSettings(new DesktopPublisherServices(), RoundShortcuts: false, KeepLogging: true));
-            _ = new ScriptRunner(host, commands, window: null, screenshotDirectory: null);
+
+            // Made as it is played: held whole, the script of a long soak was most of the managed heap (35 MB for
+            // 10,000 levels), so that the memory figures were more the harness's than the game's.
+            _ = new ScriptRunner(host, ScriptParser.ReadEach(GameFlow.Script(plans)), window: null, screenshotDirectory: null);
             var sampler = new SoakSampler(host, rounds, blockLevels, progress);
             host.Run();
             sampler.Finish();
@@ -105,8 +104,7 @@ public static class Soak
             _frames.Sort();
             var block = new SoakBlock(
                 _rounds.Wins,
-                Environment.WorkingSet / (1024d * 1024d),
-                GC.GetTotalMemory(forceFullCollection: false) / (1024d * 1024d),
+                MemorySample.AfterFullCollection(),
                 _frames[_frames.Count / 2],
                 _frames[Math.Min(_frames.Count - 1, (int)Math.Ceiling(_frames.Count * 0.99) - 1)],
                 _frames.Count,
@@ -121,14 +119,19 @@ public static class Soak
 /// <summary>The saved values the soak compares with what the log reported.</summary>
 public sealed record SavedCounters(int Level, int RoundsPlayed, int Money);
 
-/// <summary>One block of won levels: the counts so far, memory at its end (MiB) and its frames' times (ms).</summary>
-public sealed record SoakBlock(int Wins, double WorkingSetMB, double ManagedMB, double FrameMedianMs, double FrameP99Ms, int Frames, double WallSeconds);
+/// <summary>One block of won levels: the wins so far, memory at its end after a full collection and its frames' times (ms).</summary>
+public sealed record SoakBlock(int Wins, MemorySample Memory, double FrameMedianMs, double FrameP99Ms, int Frames, double WallSeconds)
+{
+    public override string ToString() => string.Create(
+        CultureInfo.InvariantCulture,
+        $"levels {Wins,5}: {Memory}; frame median {FrameMedianMs:F3} ms, p99 {FrameP99Ms:F3} ms over {Frames} frames; {WallSeconds:F0} s");
+}
 
 /// <summary>What the soak planned, what the log reported, what was saved, and the blocks.</summary>
 public sealed record SoakReport(int PlannedWins, int PlannedLosses, int RewardPerWin, RoundLog Rounds, SavedCounters Saved, IReadOnlyList<SoakBlock> Blocks)
 {
     /// <summary>Working-set growth from the end of the first block to the highest later sample, in MiB.</summary>
-    public double WorkingSetGrowthMB => Blocks.Count < 2 ? 0 : Blocks.Skip(1).Max(block => block.WorkingSetMB) - Blocks[0].WorkingSetMB;
+    public double WorkingSetGrowthMB => Blocks.Count < 2 ? 0 : Blocks.Skip(1).Max(block => block.Memory.WorkingSetMB) - Blocks[0].Memory.WorkingSetMB;
 
     public IEnumerable<string> Problems()
     {

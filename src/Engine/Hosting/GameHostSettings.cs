@@ -33,7 +33,7 @@ public sealed record GameHostSettings
 
     public IAudioDevice AudioDevice { get; init; } = SilentAudioDevice.Instance;
 
-    public IHapticsDevice HapticsDevice { get; init; } = new RecordingHapticsDevice();
+    public IHapticsDevice HapticsDevice { get; init; } = new DesktopHapticsDevice();
 
     /// <summary>Quit once this much game time has passed.</summary>
     public double? QuitAfterSeconds { get; init; }

@@ -69,7 +69,7 @@ public sealed class Platform
         }
     }
 
-    public IHapticsDevice HapticsDevice { get; set; } = new RecordingHapticsDevice();
+    public IHapticsDevice HapticsDevice { get; set; } = new DesktopHapticsDevice();
 
     /// <summary>Whether the draw phase builds the draw list and hands it to the backend; when off the list stays empty.</summary>
     public bool BuildsDrawList { get; set; } = true;

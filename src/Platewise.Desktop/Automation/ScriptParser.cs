@@ -22,18 +22,8 @@ internal static class ScriptParser
         ArgumentNullException.ThrowIfNull(lines);
         var commands = new List<ScriptCommand>();
         var problems = new List<string>();
-        var number = 0;
-        foreach (var raw in lines)
+        foreach (var (number, words) in CommandLines(lines))
         {
-            number++;
-            var comment = raw.IndexOf('#', StringComparison.Ordinal);
-            var text = (comment >= 0 ? raw[..comment] : raw).Trim();
-            if (text.Length == 0)
-            {
-                continue;
-            }
-
-            var words = text.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
             try
             {
                 commands.Add(ParseCommand(number, words[0], words[1..]));
@@ -45,6 +35,45 @@ internal static class ScriptParser
         }
 
         return (commands, problems);
+    }
+
+    /// <summary>
+    /// The commands one at a time, read as they are asked for, for a script too long to hold as a whole; the
+    /// first malformed line throws a <see cref="FormatException"/> naming it.
+    /// </summary>
+    public static IEnumerable<ScriptCommand> ReadEach(IEnumerable<string> lines)
+    {
+        ArgumentNullException.ThrowIfNull(lines);
+        foreach (var (number, words) in CommandLines(lines))
+        {
+            ScriptCommand command;
+            try
+            {
+                command = ParseCommand(number, words[0], words[1..]);
+            }
+            catch (FormatException problem)
+            {
+                throw new FormatException($"line {number}: {problem.Message}", problem);
+            }
+
+            yield return command;
+        }
+    }
+
+    /// <summary>The words of each line that holds a command, with its line number.</summary>
+    private static IEnumerable<(int Number, string[] Words)> CommandLines(IEnumerable<string> lines)
+    {
+        var number = 0;
+        foreach (var raw in lines)
+        {
+            number++;
+            var comment = raw.IndexOf('#', StringComparison.Ordinal);
+            var text = (comment >= 0 ? raw[..comment] : raw).Trim();
+            if (text.Length > 0)
+            {
+                yield return (number, text.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries));
+            }
+        }
     }
 
     private static ScriptCommand ParseCommand(int line, string name, string[] args) => name switch

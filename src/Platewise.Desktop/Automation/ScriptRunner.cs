@@ -18,18 +18,21 @@ namespace Corvane.Platewise.Desktop.Automation;
 internal sealed class ScriptRunner
 {
     private readonly GameHost _host;
-    private readonly IReadOnlyList<ScriptCommand> _commands;
+    private IEnumerator<ScriptCommand>? _commands;
     private readonly IHostWindow? _window;
     private readonly string? _screenshotDirectory;
-    private int _next;
     private double? _waitUntil;
     private RawInputEvent? _nextFrameEvent;
 
-    /// <summary>Joins the host's frames; <paramref name="window"/> takes the screenshots (null in headless runs, which take none).</summary>
-    public ScriptRunner(GameHost host, IReadOnlyList<ScriptCommand> commands, IHostWindow? window, string? screenshotDirectory)
+    /// <summary>
+    /// Joins the host's frames; <paramref name="window"/> takes the screenshots (null in headless runs, which take
+    /// none). The commands are read once, in order, as they are run, so a long script may be made as it goes.
+    /// </summary>
+    public ScriptRunner(GameHost host, IEnumerable<ScriptCommand> commands, IHostWindow? window, string? screenshotDirectory)
     {
         ArgumentNullException.ThrowIfNull(host);
-        (_host, _commands, _window, _screenshotDirectory) = (host, commands, window, screenshotDirectory);
+        ArgumentNullException.ThrowIfNull(commands);
+        (_host, _commands, _window, _screenshotDirectory) = (host, commands.GetEnumerator(), window, screenshotDirectory);
         host.FrameStarting += OnFrameStarting;
     }
 
@@ -55,15 +58,22 @@ internal sealed class ScriptRunner
             _waitUntil = null;
         }
 
-        while (_next < _commands.Count)
+        while (_commands?.MoveNext() == true)
         {
-            if (Run(_commands[_next++]))
+            if (Run(_commands.Current))
             {
                 return;
             }
         }
 
+        EndScript();
         _host.Runtime.RequestQuit();
+    }
+
+    private void EndScript()
+    {
+        _commands?.Dispose();
+        _commands = null;
     }
 
     /// <summary>Runs a command; true when it needs this frame (and maybe more) to pass before the next one.</summary>
@@ -96,7 +106,7 @@ internal sealed class ScriptRunner
                 Dump(dump);
                 return false;
             case QuitCommand:
-                _next = _commands.Count;
+                EndScript();
                 _host.Runtime.RequestQuit();
                 return true;
             default:

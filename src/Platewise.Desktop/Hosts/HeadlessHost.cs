@@ -29,7 +29,7 @@ internal static class HeadlessHost
             QuitAfterSeconds = options.QuitAfterSeconds,
             CollectStatistics = options.StatsPath is not null,
             QuitOnSignals = true,
-            HapticsDevice = new RecordingHapticsDevice { LogPulses = true },
+            HapticsDevice = new DesktopHapticsDevice { LogPulses = true },
         });
         return GameRun.Play(host, options, content, script, window: null);
     }

@@ -65,7 +65,7 @@ internal static class WindowHost
             ScreenshotAtQuit = options.ScreenshotPath,
             CollectStatistics = options.StatsPath is not null,
             QuitOnSignals = true,
-            HapticsDevice = new RecordingHapticsDevice { LogPulses = true },
+            HapticsDevice = new DesktopHapticsDevice { LogPulses = true },
         });
         var code = GameRun.Play(host, options, content, script, window);
         if (options.ScreenshotPath is { } path)

@@ -95,7 +95,7 @@ public sealed class AudioSourceTests : IDisposable
     [Fact]
     public void A_device_that_logs_pulses_writes_one_information_line_per_pulse()
     {
-        var desktop = new RecordingHapticsDevice { LogPulses = true };
+        var desktop = new DesktopHapticsDevice { LogPulses = true };
         _host.Platform.HapticsDevice = desktop;
 
         Corvane.Engine.Haptics.Haptics.Vibrate(10, 10);
