@@ -22,7 +22,7 @@ internal sealed class GameProcess : IDisposable
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
-        };
+        }.InTempFolder();
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "platewise.dll"));
         foreach (var argument in arguments)
         {

@@ -30,7 +30,7 @@ internal static class WindowProcess
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             WorkingDirectory = workingDirectory,
-        };
+        }.InTempFolder();
         foreach (var argument in arguments)
         {
             start.ArgumentList.Add(argument);

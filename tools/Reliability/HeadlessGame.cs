@@ -13,6 +13,9 @@ public static class HeadlessGame
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
+
+        // The start-up compilation profile goes to a temporary cache, not the user's own.
+        start.Environment["XDG_CACHE_HOME"] = Path.Combine(Path.GetTempPath(), "platewise-reliability-cache");
         foreach (var argument in (string[])[
             Path.Combine(AppContext.BaseDirectory, "platewise.dll"), "--headless", "--data-dir", dataFolder,
             "--script", script, "--log", log, "--seed", seed.ToString(CultureInfo.InvariantCulture)])
