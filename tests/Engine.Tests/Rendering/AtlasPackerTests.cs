@@ -65,7 +65,10 @@ public sealed class AtlasPackerTests
         Assert.True(packer.TryPlace(128, 40, out var flat));
         Assert.Equal(new AtlasPlacement(0, Padding, 260 + Padding), flat);
 
-        // Fits both shelves; the low one wastes less height.
+        Assert.True(packer.TryPlace(256, 256, out var third));
+        Assert.Equal(new AtlasPlacement(0, Padding, 304 + Padding), third);
+
+        // Fits all three shelves; the low one between them wastes least height.
         Assert.True(packer.TryPlace(20, 20, out var tiny));
         Assert.Equal(new AtlasPlacement(0, 132 + Padding, 260 + Padding), tiny);
         Assert.Equal(new AtlasPlacement(0, Padding, Padding), first);
