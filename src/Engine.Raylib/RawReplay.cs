@@ -3,7 +3,6 @@ using Raylib_cs;
 using static Raylib_cs.Raylib;
 using RaylibColor = Raylib_cs.Color;
 using RaylibFont = Raylib_cs.Font;
-using RaylibTexture = Raylib_cs.Texture2D;
 
 namespace Corvane.Engine.Raylib;
 
@@ -62,8 +61,9 @@ public sealed class RawReplay
         switch (command.Kind)
         {
             case DrawCommandKind.Quad:
-                RaylibTexture texture = renderer.TextureFor(command.ResourceId);
-                var source = new Rectangle(command.Source.X, command.Source.Y, command.Source.Width, command.Source.Height);
+                var region = renderer.TextureFor(command.ResourceId);
+                var texture = region.Texture;
+                var source = new Rectangle(command.Source.X + region.Offset.X, command.Source.Y + region.Offset.Y, command.Source.Width, command.Source.Height);
                 var dest = new Rectangle(command.Position.X, command.Position.Y, command.Size.X, command.Size.Y);
                 var (origin, rotation) = (command.Origin, command.Rotation);
                 _calls.Add(() => DrawTexturePro(texture, source, dest, origin, rotation, color));

@@ -10,7 +10,7 @@ namespace Corvane.Engine.Raylib;
 /// Draws a frame's draw list into the window's letterboxed game area. The draw list is in the game area's
 /// framebuffer pixels; a scale of 1 / DPI scale maps them to the window's units, which Raylib maps back to the
 /// framebuffer, so pictures and glyphs land one texel per pixel on high-DPI screens too. Raylib batches
-/// consecutive quads of one texture into one draw call. <see cref="Render"/> draws; <see cref="Present"/> shows
+/// consecutive quads of one texture into one draw call; pictures share atlas pages so that most quads do. <see cref="Render"/> draws; <see cref="Present"/> shows
 /// the frame and collects the window's events, so a host can wait for the frame rate in between.
 /// </summary>
 public sealed class RaylibRenderer : IRenderBackend, IDisposable
@@ -73,7 +73,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         EndDrawing();
     }
 
-    internal Raylib_cs.Texture2D TextureFor(int textureId) => _textures.Get(textureId);
+    internal TextureRegion TextureFor(int textureId) => _textures.Get(textureId);
 
     internal Raylib_cs.Font FontFor(Rendering.Font font, int pixelSize) => _fonts.Get(font, pixelSize);
 
@@ -89,9 +89,10 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         {
             case DrawCommandKind.Quad:
                 var source = command.Source;
+                var region = _textures.Get(command.ResourceId);
                 DrawTexturePro(
-                    _textures.Get(command.ResourceId),
-                    new Rectangle(source.X, source.Y, source.Width, source.Height),
+                    region.Texture,
+                    new Rectangle(source.X + region.Offset.X, source.Y + region.Offset.Y, source.Width, source.Height),
                     new Rectangle(command.Position.X, command.Position.Y, command.Size.X, command.Size.Y),
                     command.Origin,
                     command.Rotation,
