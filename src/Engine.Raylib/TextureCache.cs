@@ -1,5 +1,5 @@
-using System.Buffers;
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Corvane.Engine.Content;
 using Corvane.Engine.Diagnostics;
 using Corvane.Engine.Rendering;
@@ -126,20 +126,21 @@ internal sealed class TextureCache : IDisposable
         return page;
     }
 
+    // The padded copy lives in native memory for the moment of the upload, so loading pictures leaves nothing to the
+    // managed heap or a pool.
     private static unsafe void Upload(RaylibTexture page, Image image, AtlasPlacement at)
     {
         var (width, height) = (image.Width, image.Height);
         var (paddedWidth, paddedHeight) = (width + (2 * Padding), height + (2 * Padding));
-        var padded = ArrayPool<uint>.Shared.Rent(paddedWidth * paddedHeight);
+        var padded = NativeMemory.Alloc((nuint)(paddedWidth * paddedHeight), sizeof(uint));
         try
         {
-            AtlasPadding.Pad(new ReadOnlySpan<uint>(image.Data, width * height), width, height, Padding, padded);
-            var target = new Rectangle(at.X - Padding, at.Y - Padding, paddedWidth, paddedHeight);
-            UpdateTextureRec(page, target, new ReadOnlySpan<uint>(padded, 0, paddedWidth * paddedHeight));
+            AtlasPadding.Pad(new ReadOnlySpan<uint>(image.Data, width * height), width, height, Padding, new Span<uint>(padded, paddedWidth * paddedHeight));
+            UpdateTextureRec(page, new Rectangle(at.X - Padding, at.Y - Padding, paddedWidth, paddedHeight), padded);
         }
         finally
         {
-            ArrayPool<uint>.Shared.Return(padded);
+            NativeMemory.Free(padded);
         }
     }
 
