@@ -70,7 +70,7 @@ internal sealed class TextureCache : IDisposable
             var image = LoadImage(ContentLocation.Resolve(texture.Path));
             try
             {
-                if (IsImageValid(image) && Place(image) is { } region)
+                if (IsImageValid(image) && Place(ref image) is { } region)
                 {
                     return region;
                 }
@@ -86,7 +86,8 @@ internal sealed class TextureCache : IDisposable
         return new TextureRegion(_placeholder ??= MakePlaceholder(), Vector2.Zero);
     }
 
-    private TextureRegion? Place(Image image)
+    // By reference: converting the pixel format replaces the image's pixel buffer, which the caller frees.
+    private TextureRegion? Place(ref Image image)
     {
         if (!_packer.TryPlace(image.Width, image.Height, out var at))
         {
