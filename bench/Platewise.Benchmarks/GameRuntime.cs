@@ -3,7 +3,7 @@ using System.Diagnostics;
 namespace Corvane.Platewise.Benchmarks;
 
 /// <summary>
-/// The runtime settings the desktop game ships with (<c>src/Platewise.Desktop/Platewise.Desktop.csproj</c>: the
+/// The runtime settings the desktop game ships with (<c>GameRuntime.props</c>: the
 /// non-concurrent collector, no tiered PGO, invariant globalization), given to a second run of this program so
 /// that figures about the game's memory are the game's (tiered PGO alone compiles an extra, instrumented
 /// version of every hot method). The benchmarks keep BenchmarkDotNet's own settings.

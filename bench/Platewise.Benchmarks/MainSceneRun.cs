@@ -1,9 +1,4 @@
-using Corvane.Engine.Content;
-using Corvane.Engine.Diagnostics;
-using Corvane.Engine.Storage;
-using Corvane.Engine.Testing;
 using Corvane.Platewise.AppCore;
-using Corvane.Platewise.AppManagers;
 using Corvane.Platewise.Authoring;
 using Corvane.Platewise.Configs;
 using Corvane.Platewise.UI;
@@ -13,12 +8,12 @@ using Loomkit.Core.UI.Manager;
 namespace Corvane.Platewise.Benchmarks;
 
 /// <summary>
-/// The whole main scene as the game builds it (boot, managers, screens) on a headless 1080 x 1920 test host with
-/// one level record, booted until the main menu has launched a round in the gameplay window, for a player past
-/// the tutorial, logging switched off. Unlike <see cref="PlaygroundRun"/> it has the UI manager, so a level's
+/// The whole main scene as the game builds it (boot, managers, screens) on a headless 1080 x 1920 test host over
+/// one level record or the shipped table, booted until the main menu has launched a round in the gameplay window.
+/// Unlike <see cref="PlaygroundRun"/> it has the UI manager, so a level's
 /// wait for the gameplay window ends at once and a replaced level is not kept alive by it.
 /// </summary>
-internal sealed class MainSceneRun : IDisposable
+internal sealed class MainSceneRun : GameRun
 {
     private const int BootFrames = 3_000;
 
@@ -29,27 +24,13 @@ internal sealed class MainSceneRun : IDisposable
 
     /// <summary>The main scene over a level table; null for the shipped one.</summary>
     public MainSceneRun(LevelGridsConfig? levelGrids)
+        : base(levelGrids)
     {
-        Preferences.Current = PreferenceStore.InMemory();
-        Host = new TestHost();
         Host.SetScreenSize(1080, 1920);
-        Host.Preferences.SetInt("TutorialCompleted", 1);
-        Log.Enabled = false;
-        var content = GameContent.Load(ContentLocation.Root, levelGrids);
         var settings = new MainSceneSettings(new NoPublisherServices(), RoundShortcuts: false, KeepLogging: false);
-        Host.Runtime.Scenes.Register(MainScene.Name, () => MainScene.Build(content, GameTemplates.Create(content.Materials), settings));
+        Host.Runtime.Scenes.Register(MainScene.Name, () => MainScene.Build(Content, GameTemplates.Create(Content.Materials), settings));
         Host.Await(Host.Runtime.Scenes.LoadSceneAsync(MainScene.Name));
         Host.RunUntil(() => Managers.Resolve<UIManager>()?.CurrentWindow.Value is UIWGameplay, BootFrames);
-    }
-
-    public TestHost Host { get; }
-
-    public MWorld World => Managers.Resolve<MWorld>()!;
-
-    public void Dispose()
-    {
-        Host.Dispose();
-        Log.Enabled = true;
     }
 
     private sealed class NoPublisherServices : IPublisherServices

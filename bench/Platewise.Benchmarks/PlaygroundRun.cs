@@ -1,7 +1,3 @@
-using Corvane.Engine.Content;
-using Corvane.Engine.Diagnostics;
-using Corvane.Engine.Storage;
-using Corvane.Engine.Testing;
 using Corvane.Platewise.AppCore;
 using Corvane.Platewise.AppManagers;
 using Corvane.Platewise.Authoring;
@@ -10,23 +6,13 @@ using Loomkit.Core.ManagersCore;
 
 namespace Corvane.Platewise.Benchmarks;
 
-/// <summary>Level play of the main scene on a headless test host with one level record (or the shipped table) and a round launched for a player past the tutorial, logging switched off.</summary>
-internal sealed class PlaygroundRun : IDisposable
+/// <summary>Level play of the main scene, without its screens, over one level record, with a round launched.</summary>
+internal sealed class PlaygroundRun : GameRun
 {
     public PlaygroundRun(LevelGridItem record, Func<CoreConfig, CoreConfig>? adjustCore = null)
-        : this(new LevelGridsConfig([record]), adjustCore)
+        : base(new LevelGridsConfig([record]))
     {
-    }
-
-    /// <summary>The playground over a level table; null for the shipped one.</summary>
-    public PlaygroundRun(LevelGridsConfig? levelGrids, Func<CoreConfig, CoreConfig>? adjustCore = null)
-    {
-        Preferences.Current = PreferenceStore.InMemory();
-        Host = new TestHost();
-        Host.Preferences.SetInt("TutorialCompleted", 1);
-        Log.Enabled = false;
-        var content = GameContent.Load(ContentLocation.Root, levelGrids);
-        content = content with { Core = adjustCore?.Invoke(content.Core) ?? content.Core };
+        var content = Content with { Core = adjustCore?.Invoke(Content.Core) ?? Content.Core };
         Host.Runtime.Scenes.Register("Play", () => MainScene.BuildPlay(content, GameTemplates.Create(content.Materials), roundShortcuts: false));
         Host.Await(Host.Runtime.Scenes.LoadSceneAsync("Play"));
         Host.RunUntil(() => Managers.Resolve<MGame>() is not null);
@@ -34,15 +20,5 @@ internal sealed class PlaygroundRun : IDisposable
         Host.Await(World.LoadLevel());
         Host.Await(Managers.Resolve<MGame>()!.LaunchRound());
         Host.RunUntil(() => World.CurrentLevel.Value?.Products.Count > 0);
-    }
-
-    public TestHost Host { get; }
-
-    public MWorld World => Managers.Resolve<MWorld>()!;
-
-    public void Dispose()
-    {
-        Host.Dispose();
-        Log.Enabled = true;
     }
 }

@@ -17,6 +17,11 @@ internal static class DesktopCommandLine
 
     public const string SizeOption = "--size";
 
+    /// <summary>The window size of a run without <c>--size</c>.</summary>
+    public const int DefaultWidth = 540;
+
+    public const int DefaultHeight = 960;
+
     /// <summary>
     /// Parses <paramref name="args"/> and runs what they ask for; <paramref name="whileParsing"/>, if given, runs on
     /// this thread meanwhile, the parsing on a worker (the actions, <paramref name="play"/> among them, run on this
@@ -84,7 +89,7 @@ internal static class DesktopCommandLine
         root.Subcommands.Add(CheckLevelsCommand.Create(output, error));
         root.SetAction(result =>
         {
-            var (width, height) = result.GetResult(size) is null ? (540, 960) : result.GetValue(size);
+            var (width, height) = result.GetResult(size) is null ? (DefaultWidth, DefaultHeight) : result.GetValue(size);
             play(new DesktopOptions(
                 width,
                 height,

@@ -14,9 +14,6 @@ namespace Corvane.Platewise.Desktop.Startup;
 /// </summary>
 internal static class WindowAhead
 {
-    public const int Width = 540;
-    public const int Height = 960;
-
     private static readonly string[] NoWindowArguments = ["-h", "/h", "-?", "/?", "--help", "--version", CheckLevelsCommand.Name];
 
     private static RaylibWindow? _window;
@@ -32,7 +29,7 @@ internal static class WindowAhead
 
         try
         {
-            _window = new RaylibWindow(Width, Height, WindowHost.Title, hidden: true);
+            _window = new RaylibWindow(DesktopCommandLine.DefaultWidth, DesktopCommandLine.DefaultHeight, WindowHost.Title, hidden: true);
             StartupTrace.Mark("window");
         }
         catch (InvalidOperationException)
@@ -46,7 +43,7 @@ internal static class WindowAhead
     {
         var window = _window;
         _window = null;
-        if (window is not null && (width, height) != (Width, Height))
+        if (window is not null && (width, height) != (DesktopCommandLine.DefaultWidth, DesktopCommandLine.DefaultHeight))
         {
             window.Dispose();
             return null;
