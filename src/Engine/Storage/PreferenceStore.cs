@@ -32,6 +32,7 @@ public sealed class PreferenceStore : IDisposable
     private bool _disposed;
     private bool _copiedAside;
     private bool _writesFailing;
+    private int _batchDepth;
 
     private PreferenceStore(SqliteConnection connection, string? filePath, TimeProvider clock, IStoreWriteFaults? faults)
     {
@@ -306,37 +307,73 @@ public sealed class PreferenceStore : IDisposable
         Change(pending => pending.Set(key, kind, value));
     }
 
-    // Records the change with those still waiting and writes them all in one transaction, so the file holds
-    // either none of them or all. A failure keeps them waiting (reads answer them) and is logged once, until a
-    // later change gets through.
+    /// <summary>
+    /// Holds back every change made until the returned scope is disposed, then writes them all in one
+    /// transaction, so changes that belong together (a reward paid and the level it advances) reach the file
+    /// together or not at all. Reads see the held changes at once. Scopes nest; the outermost one writes.
+    /// </summary>
+    public IDisposable ChangeTogether()
+    {
+        lock (_gate)
+        {
+            ObjectDisposedException.ThrowIf(_disposed, this);
+            _batchDepth++;
+        }
+
+        return new ChangeScope(this);
+    }
+
+    // Records the change with those still waiting and, outside a ChangeTogether scope, writes them.
     private void Change(Action<PendingChanges> record)
     {
         lock (_gate)
         {
             ObjectDisposedException.ThrowIf(_disposed, this);
             record(_pending);
-            try
+            if (_batchDepth == 0)
             {
-                if (_faults?.NextWriteFailure() is { } failure)
-                {
-                    throw failure;
-                }
-
-                WritePending();
-                _pending.Clear();
-                if (_writesFailing)
-                {
-                    _writesFailing = false;
-                    Log.Info($"[PreferenceStore] '{FilePath ?? ":memory:"}' takes changes again; the changes kept in memory are saved.");
-                }
+                TryWritePending();
             }
-            catch (SqliteException e)
+        }
+    }
+
+    private void EndChangeTogether()
+    {
+        lock (_gate)
+        {
+            _batchDepth--;
+            if (_batchDepth == 0 && !_disposed && !_pending.IsEmpty)
             {
-                if (!_writesFailing)
-                {
-                    _writesFailing = true;
-                    Log.Error($"[PreferenceStore] Saving to '{FilePath ?? ":memory:"}' failed: {e.Message}. Changes are kept in memory and saved with the next change once the file takes them.");
-                }
+                TryWritePending();
+            }
+        }
+    }
+
+    // Writes everything that waits in one transaction, so the file holds either none of it or all. A failure
+    // keeps it waiting (reads answer it) and is logged once, until a later change gets through.
+    private void TryWritePending()
+    {
+        try
+        {
+            if (_faults?.NextWriteFailure() is { } failure)
+            {
+                throw failure;
+            }
+
+            WritePending();
+            _pending.Clear();
+            if (_writesFailing)
+            {
+                _writesFailing = false;
+                Log.Info($"[PreferenceStore] '{FilePath ?? ":memory:"}' takes changes again; the changes kept in memory are saved.");
+            }
+        }
+        catch (SqliteException e)
+        {
+            if (!_writesFailing)
+            {
+                _writesFailing = true;
+                Log.Error($"[PreferenceStore] Saving to '{FilePath ?? ":memory:"}' failed: {e.Message}. Changes are kept in memory and saved with the next change once the file takes them.");
             }
         }
     }
@@ -460,4 +497,18 @@ public sealed class PreferenceStore : IDisposable
     }
 
     private sealed class CorruptStoreException(string message) : Exception(message);
+
+    private sealed class ChangeScope(PreferenceStore store) : IDisposable
+    {
+        private bool _ended;
+
+        public void Dispose()
+        {
+            if (!_ended)
+            {
+                _ended = true;
+                store.EndChangeTogether();
+            }
+        }
+    }
 }

@@ -79,6 +79,9 @@ public static class Preferences
     /// <inheritdoc cref="PreferenceStore.DeleteAll"/>
     public static void DeleteAll() => Current.DeleteAll();
 
+    /// <inheritdoc cref="PreferenceStore.ChangeTogether"/>
+    public static IDisposable ChangeTogether() => Current.ChangeTogether();
+
     /// <inheritdoc cref="PreferenceStore.Save"/>
     public static void Save() => Current.Save();
 }

@@ -77,6 +77,41 @@ public sealed class PreferenceStoreWriteFaultTests : IDisposable
         Assert.Equal(new Dictionary<string, long> { ["Money"] = 2, ["Volume"] = 0 }, FileRows());
     }
 
+    [Fact]
+    public void Changes_made_together_reach_the_file_together_when_the_outermost_scope_ends_or_not_at_all()
+    {
+        using var store = PreferenceStore.Open(StorePath, faults: _faults);
+        store.SetInt("Level", 4);
+
+        using (store.ChangeTogether())
+        {
+            store.SetInt("Money", 250);
+            using (store.ChangeTogether())
+            {
+                store.SetInt("Level", 5);
+            }
+
+            store.DeleteKey("Claim");
+            Assert.Equal((5, 250), (store.GetInt("Level"), store.GetInt("Money")));
+            Assert.Equal(new Dictionary<string, long> { ["Level"] = 4 }, FileRows());
+        }
+
+        Assert.Equal(new Dictionary<string, long> { ["Level"] = 5, ["Money"] = 250 }, FileRows());
+
+        _faults.Failure = new SqliteException("database or disk is full", 13);
+        using (store.ChangeTogether())
+        {
+            store.SetInt("Money", 300);
+            store.SetInt("Level", 6);
+        }
+
+        Assert.Equal(new Dictionary<string, long> { ["Level"] = 5, ["Money"] = 250 }, FileRows());
+        _faults.Failure = null;
+        store.SetInt("Sound", 1);
+
+        Assert.Equal(new Dictionary<string, long> { ["Level"] = 6, ["Money"] = 300, ["Sound"] = 1 }, FileRows());
+    }
+
     // What another reader of the file sees: every key with its value as a whole number, after an integrity check.
     private Dictionary<string, long> FileRows()
     {

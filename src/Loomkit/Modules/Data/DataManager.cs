@@ -31,6 +31,12 @@ public abstract class DataManager<T> : Manager<T>
     /// <summary>Asks the preference store to flush to durable storage.</summary>
     public void SaveData() => Store.Save();
 
+    /// <summary>
+    /// Writes every change made until the returned scope is disposed in one transaction: the file takes all of
+    /// them or none (<see cref="PreferenceStore.ChangeTogether"/>).
+    /// </summary>
+    protected static IDisposable ChangeTogether() => Store.ChangeTogether();
+
     protected static int GetIntFromPrefs(string prefKey, int noKeyValue) => Store.GetInt(prefKey, noKeyValue);
 
     protected static float GetFloatFromPrefs(string prefKey, float noKeyValue) => Store.GetFloat(prefKey, noKeyValue);
