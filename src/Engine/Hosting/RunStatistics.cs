@@ -13,9 +13,10 @@ namespace Corvane.Engine.Hosting;
 public sealed class RunStatistics
 {
     private const double SteadyAfterSeconds = 1d;
+    private const double TenthsOfMicrosecondPerMs = 10_000d;
 
     private readonly long _processStart = ProcessStartTimestamp();
-    private readonly FrameTimeHistogram _steadyFrameMicroseconds = new();
+    private readonly FrameTimeHistogram _steadyFrameTimes = new();
     private long _steadyAllocated;
     private long? _allocatedFirstSecond;
     private long? _firstFrameEnd;
@@ -35,14 +36,14 @@ public sealed class RunStatistics
     /// <summary>The figures so far.</summary>
     public RunFigures Summarize()
     {
-        var steady = _steadyFrameMicroseconds;
+        var steady = _steadyFrameTimes;
         using var process = Process.GetCurrentProcess();
         return new RunFigures(
             Frames,
             Seconds(_processStart, _lastFrameEnd),
             _firstFrameEnd is { } first ? Seconds(_processStart, first) * 1000d : null,
             _menuShown is { } menu ? Seconds(_processStart, menu) * 1000d : null,
-            new FrameTimes(steady.Percentile(0.5) / 1000d, steady.Percentile(0.99) / 1000d, steady.Max / 1000d),
+            new FrameTimes(steady.Percentile(0.5) / TenthsOfMicrosecondPerMs, steady.Percentile(0.99) / TenthsOfMicrosecondPerMs, steady.Max / TenthsOfMicrosecondPerMs),
             steady.Count > 0 ? _steadyAllocated / (double)steady.Count : null,
             _allocatedFirstSecond ?? GC.GetAllocatedBytesForCurrentThread(),
             process.PeakWorkingSet64 / (1024d * 1024d),
@@ -71,7 +72,7 @@ public sealed class RunStatistics
             return;
         }
 
-        _steadyFrameMicroseconds.Add((long)Math.Round(workTicks * 1_000_000d / Stopwatch.Frequency));
+        _steadyFrameTimes.Add((long)Math.Round(workTicks * TenthsOfMicrosecondPerMs * 1000d / Stopwatch.Frequency));
         _steadyAllocated += allocatedBytes;
     }
 
