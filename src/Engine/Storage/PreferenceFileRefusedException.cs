@@ -9,7 +9,7 @@ namespace Corvane.Engine.Storage;
 public sealed class PreferenceFileRefusedException : Exception
 {
     public PreferenceFileRefusedException(string filePath, string reason, Exception? innerException = null)
-        : base($"The saved progress '{filePath}' cannot be opened: {reason}. It was left as it is; the game does not start without it.", innerException)
+        : base($"The saved progress '{filePath}' cannot be opened: {reason.TrimEnd('.')}. It was left as it is; the game does not start without it.", innerException)
     {
         FilePath = filePath;
     }
