@@ -27,7 +27,10 @@ public sealed class MGame : Manager<MGame>
     public const float RoundEndWindowTimeout = 30f;
 
     private readonly SubscriptionBag _roundSubscriptions = new();
+    private readonly ObservableValue<bool> _restartAllowed = new(true);
     private MWorld? _world;
+    private MData? _data;
+    private MConfig? _config;
 
     /// <summary>Fired once per round, when the round has started.</summary>
     public EventCommand OnRoundStarted { get; } = new();
@@ -42,6 +45,12 @@ public sealed class MGame : Manager<MGame>
     public EventCommand LoseConditionReached { get; } = new();
 
     /// <summary>
+    /// Fired by the level controller when its last product leaves the grid: the player has nothing left to
+    /// tap, and the products still flying end the round by themselves.
+    /// </summary>
+    public EventCommand GridCleared { get; } = new();
+
+    /// <summary>
     /// Whether Space wins and Return loses a running round. On in debug builds; a release build turns it on
     /// only when asked (<c>--dev-keys</c>), since an accidental Return would throw a level away.
     /// </summary>
@@ -49,6 +58,13 @@ public sealed class MGame : Manager<MGame>
 
     /// <summary>True from a round's first win or loss condition until its round end window is open.</summary>
     public bool IsRoundEnding { get; private set; }
+
+    /// <summary>
+    /// Whether the gameplay window's restart is taken: not from the moment the round's last product leaves the
+    /// grid (or its first condition, whichever comes first) until its round end window is open, so a level
+    /// whose last products are still flying to be served cannot be thrown away.
+    /// </summary>
+    public IReadOnlyObservableValue<bool> RestartAllowed => _restartAllowed;
 
 #if DEBUG
     public const bool DefaultRoundShortcuts = true;
@@ -61,6 +77,7 @@ public sealed class MGame : Manager<MGame>
     {
         _roundSubscriptions.Clear();
         IsRoundEnding = false;
+        _restartAllowed.Value = true;
         var world = World;
         if (!AppParameters.LoadLevelInMenu)
         {
@@ -73,6 +90,7 @@ public sealed class MGame : Manager<MGame>
         await GameplayStart();
         WinConditionReached.SubscribeOnce(() => EndRound(victory: true).Forget(this)).AddTo(_roundSubscriptions);
         LoseConditionReached.SubscribeOnce(() => EndRound(victory: false).Forget(this)).AddTo(_roundSubscriptions);
+        GridCleared.SubscribeOnce(() => _restartAllowed.Value = false).AddTo(_roundSubscriptions);
         if (RoundShortcuts)
         {
             WatchKey(Key.Space, WinConditionReached);
@@ -85,13 +103,12 @@ public sealed class MGame : Manager<MGame>
 
     /// <summary>
     /// The gameplay window's restart: back to the main menu without ending the round, so nothing is counted.
-    /// The abandoned round's watches are dropped, so it can no longer end a later round; while a round ends
-    /// (from its first condition until the round end window is open) the restart is ignored, so a won level
-    /// cannot be thrown away.
+    /// The abandoned round's watches are dropped, so it can no longer end a later round; while
+    /// <see cref="RestartAllowed"/> is false the restart is ignored, so a won level cannot be thrown away.
     /// </summary>
     public async Task RestartRound()
     {
-        if (IsRoundEnding)
+        if (!_restartAllowed.Value)
         {
             Log("Restart ignored: the round is ending.");
             return;
@@ -104,13 +121,15 @@ public sealed class MGame : Manager<MGame>
     protected override async Task ManagerInitialization()
     {
         _world = await Managers.ResolveAsync<MWorld>();
-        await Managers.ResolveAsync<MData>();
+        _data = await Managers.ResolveAsync<MData>();
+        _config = await Managers.ResolveAsync<MConfig>();
     }
 
     protected override void OnManagerDisable()
     {
         _roundSubscriptions.Clear();
         IsRoundEnding = false;
+        _restartAllowed.Value = true;
     }
 
     private static Task GameplayStart() => Task.CompletedTask;
@@ -121,6 +140,13 @@ public sealed class MGame : Manager<MGame>
     {
         _roundSubscriptions.Clear();
         IsRoundEnding = true;
+        _restartAllowed.Value = false;
+        if (victory)
+        {
+            // Saved in the frame of the win, so no quit or crash from here on can take the level back.
+            _data?.SaveWonRound(_config?.Core.rewardPerLevel ?? 0);
+        }
+
         try
         {
             Vibrations.PlayVibration(victory ? VibrationsTypes.RoundWin : VibrationsTypes.RoundLose);
@@ -134,6 +160,7 @@ public sealed class MGame : Manager<MGame>
         finally
         {
             IsRoundEnding = false;
+            _restartAllowed.Value = true;
         }
     }
 

@@ -130,6 +130,23 @@ public sealed partial class LevelData
         cell.SetFree();
         TrySetCanMoveForNeighbours(cell);
         Grid.SetWalkable(cell.X, cell.Y, true);
+        if (!AnyProductOnGrid())
+        {
+            _game!.GridCleared.Execute();
+        }
+    }
+
+    private bool AnyProductOnGrid()
+    {
+        foreach (var cell in _gridCellArray)
+        {
+            if (cell.CurrentProduct is not null)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private void TrySetCanMoveForNeighbours(GridCell cell)

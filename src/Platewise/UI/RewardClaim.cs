@@ -9,10 +9,10 @@ using R3;
 namespace Corvane.Platewise.UI;
 
 /// <summary>
-/// One payment of a level reward while coins fly into the money counter. Each arriving coin adds its step, but
-/// never beyond the total remembered at the start; the claim finishes exactly once, with the money set to that
-/// total: on the animator's next completion, or, should that never come (the animator disabled), once the
-/// duration of the coins' flight has passed, or at once when asked (quitting).
+/// One payment of a won round's saved claim while coins fly into the money counter. Each arriving coin adds its
+/// step, but never beyond the claim's total; the claim finishes exactly once, paying the claim (the money set to
+/// its total and the level raised, in one write): on the animator's next completion, or, should that never come
+/// (the animator disabled), once the duration of the coins' flight has passed, or at once when asked (quitting).
 /// </summary>
 internal sealed class RewardClaim(MData data, int total, int rewardPerHit, Action coinArrived, Action<bool> finished)
 {
@@ -32,7 +32,7 @@ internal sealed class RewardClaim(MData data, int total, int rewardPerHit, Actio
         Observable.Timer(TimeSpan.FromSeconds(duration), clock).Subscribe(_ => Finish(continueToMenu: true)).AddTo(_subscriptions);
     }
 
-    /// <summary>Pays the rest of the reward and ends the claim; later calls do nothing.</summary>
+    /// <summary>Pays the rest of the reward, raises the level and ends the claim; later calls do nothing.</summary>
     public void Finish(bool continueToMenu)
     {
         if (_finished)
@@ -47,7 +47,7 @@ internal sealed class RewardClaim(MData data, int total, int rewardPerHit, Actio
         }
 
         _subscriptions.Dispose();
-        data.Money.Value = total;
+        data.PayWonRound();
         finished(continueToMenu);
     }
 

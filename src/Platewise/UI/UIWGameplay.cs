@@ -25,15 +25,30 @@ public sealed class UIWGameplay : UIWindow
     private RectTransform? _cellsMaskRectT;
     private MGame? _game;
     private Tween? _overlayFade;
+    private Button? _restartButton;
 
-    /// <summary>The overlay's parts as the template builds them.</summary>
-    public void Configure(CanvasGroup tutorialCg, RectTransform tutorialPointer, Vector2 tutorialPointerOffset, RectTransform customerMask, RectTransform cellsMask)
+    /// <summary>The restart button and the overlay's parts as the template builds them.</summary>
+    public void Configure(Button restartButton, CanvasGroup tutorialCg, RectTransform tutorialPointer, Vector2 tutorialPointerOffset, RectTransform customerMask, RectTransform cellsMask)
     {
+        _restartButton = restartButton;
         (_tutorialCg, _tutorialPointerRectT, _tutorialPointerOffset) = (tutorialCg, tutorialPointer, tutorialPointerOffset);
         (_customerMaskRectT, _cellsMaskRectT) = (customerMask, cellsMask);
     }
 
     public override async Task OnCreation() => _game = await Managers.ResolveAsync<MGame>();
+
+    /// <summary>
+    /// The restart button follows whether a restart is taken: dimmed and deaf to presses (no click, no
+    /// vibration) while the round can no longer be left.
+    /// </summary>
+    public override void OnShowBegin()
+    {
+        if (_game is not null && _restartButton is not null)
+        {
+            var button = _restartButton;
+            _game.RestartAllowed.Subscribe(allowed => button.Interactable = allowed).AddTo(ShowtimeDisposables);
+        }
+    }
 
     /// <summary>
     /// Back to the main menu without ending the round; the round flow drops the abandoned round's watches and

@@ -99,7 +99,10 @@ public sealed class UIWRoundEnd : UIWindow
         }
     }
 
-    /// <summary>A claim cut short by quitting is paid in full, so the reward and the level are never lost.</summary>
+    /// <summary>
+    /// A claim cut short by quitting is paid in full at once; a won round quit before continue stays saved as
+    /// its claim, which the next start pays.
+    /// </summary>
     protected override void OnApplicationQuit() => _claim?.Finish(continueToMenu: false);
 
     private async Task HideIndicators()
@@ -124,7 +127,10 @@ public sealed class UIWRoundEnd : UIWindow
 
         _uiContinueBtn?.GameObject.SetActive(false);
         var animator = UIM.ResolveUIEntity<UIPMoneyIndicator>()?.rewardAnimator;
-        var total = data.Money.Value + _reward;
+
+        // The round flow saved the claim when the round was won; a window opened without it saves it now.
+        data.SaveWonRound(_reward);
+        var total = data.ClaimedMoney;
         _rewardPerHit = (int)Math.Ceiling(_reward / (double)RewardClaim.CoinCount);
         Log($"RewardPerHit: {_rewardPerHit}");
         _claim = new RewardClaim(data, total, _rewardPerHit, OnCoinArrived, ClaimFinished);
@@ -147,11 +153,6 @@ public sealed class UIWRoundEnd : UIWindow
     private void ClaimFinished(bool continueToMenu)
     {
         _claim = null;
-        if (_data is not null)
-        {
-            _data.Level.Value += 1;
-        }
-
         if (continueToMenu)
         {
             Operations.Run<OpenMainMenuOperation>().Forget(this);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Corvane.Engine.Objects;
+using Corvane.Engine.Storage;
 using Corvane.Engine.Testing;
 using Corvane.Platewise.AppCore;
 using Corvane.Platewise.AppManagers;
@@ -27,13 +28,22 @@ internal sealed class GameRig : IDisposable
     {
     }
 
-    private GameRig(bool tutorialCompleted, Func<GameContent, GameContent>? adjust, LevelGridItem[] records)
+    private readonly PreferenceStore? _fileStore;
+
+    private GameRig(bool tutorialCompleted, Func<GameContent, GameContent>? adjust, LevelGridItem[] records, string? preferencesFile = null)
     {
         Host = new TestHost();
         Host.SetScreenSize(1080, 1920);
+        var store = Host.Preferences;
+        if (preferencesFile is not null)
+        {
+            store = _fileStore = PreferenceStore.Open(preferencesFile);
+            Preferences.Current = store;
+        }
+
         if (tutorialCompleted)
         {
-            Host.Preferences.SetInt("TutorialCompleted", 1);
+            store.SetInt("TutorialCompleted", 1);
         }
 
         var items = records.Length == 0 ? [Small] : records;
@@ -46,6 +56,9 @@ internal sealed class GameRig : IDisposable
     }
 
     public TestHost Host { get; }
+
+    /// <summary>A player whose progress lives in that preference file, as in the desktop game.</summary>
+    public static GameRig OnFile(string preferencesFile, params LevelGridItem[] records) => new(tutorialCompleted: true, adjust: null, records, preferencesFile);
 
     /// <summary>A fresh player: the first round runs the tutorial.</summary>
     public static GameRig ForFreshPlayer(params LevelGridItem[] records) => new(tutorialCompleted: false, adjust: null, records);
@@ -104,7 +117,11 @@ internal sealed class GameRig : IDisposable
         return WaitForWindow<UIWRoundEnd>();
     }
 
-    public void Dispose() => Host.Dispose();
+    public void Dispose()
+    {
+        Host.Dispose();
+        _fileStore?.Dispose();
+    }
 
     private sealed class QuietPublisher : IPublisherServices
     {

@@ -141,6 +141,45 @@ public sealed class GameplayWindowTests
     }
 
     [Fact]
+    public void Once_the_last_product_leaves_the_grid_restart_is_dimmed_deaf_and_the_win_still_comes()
+    {
+        using var rig = new GameRig();
+        var window = rig.WaitForPlay();
+        var restart = GameRig.Find(window, "RestartButton").GetComponent<Button>()!;
+        var clicks = 0;
+        rig.UI.UiButtonClicked.Subscribe(() => clicks++);
+        rig.Host.RunUntil(() => rig.Level.CanHandleClick && rig.Level.CustomersControl.Customers is [{ ReadyToReceive: true }, ..], 600);
+        (int X, int Y)[] taps = [(0, 1), (1, 1), (2, 1), (0, 0), (1, 0)];
+        foreach (var (x, y) in taps)
+        {
+            TapProduct(rig, x, y);
+        }
+
+        Assert.True(restart.Interactable);
+        TapProduct(rig, 2, 0);
+        Assert.False(rig.Game.RestartAllowed.Value);
+        Assert.False(restart.Interactable);
+
+        var pulses = rig.Host.HapticPulses.Count;
+        rig.Press(restart.GameObject);
+        rig.Host.Step(2);
+        Assert.Equal((0, pulses), (clicks, rig.Host.HapticPulses.Count));
+
+        var roundEnd = rig.WaitForWindow<UIWRoundEnd>();
+        Assert.True(GameRig.Find(roundEnd, "WinVariant").ActiveSelf);
+        Assert.True(rig.Game.RestartAllowed.Value);
+    }
+
+    private static void TapProduct(GameRig rig, int x, int y)
+    {
+        var product = rig.Level.GetGridCell(x, y)!.CurrentProduct!;
+        Assert.True(product.CanMove, $"({x}, {y}) cannot move");
+        var screen = Camera.Main!.WorldToScreenPoint(product.Transform.Position);
+        rig.Host.Tap(screen.X, screen.Y);
+        rig.Host.Step();
+    }
+
+    [Fact]
     public void The_progress_panel_counts_served_products_out_of_the_levels_total()
     {
         using var rig = new GameRig();

@@ -133,6 +133,32 @@ public abstract class DataManager<T> : Manager<T>
     private static int ToStored(bool value) => value ? 1 : 0;
 
     /// <summary>
+    /// The int stored under the key, or null when there is none to use: absent, or (with a warning and a copy
+    /// of the file set aside) unreadable as an int or below <paramref name="minValue"/>. For keys that are
+    /// read and deleted rather than bound.
+    /// </summary>
+    protected static int? GetUsableIntFromPrefs(string prefKey, int minValue)
+    {
+        var stored = Store.ReadInt(prefKey);
+        if (stored.State == StoredState.Absent)
+        {
+            return null;
+        }
+
+        if (Problem(stored, "an int", value => value >= minValue, $"{minValue} or more") is { } problem)
+        {
+            ReportUnusable(prefKey, stored.Shown, problem, "it is not used");
+            return null;
+        }
+
+        return stored.Value;
+    }
+
+    protected static bool HasKeyInPrefs(string prefKey) => Store.HasKey(prefKey);
+
+    protected static void DeleteKeyFromPrefs(string prefKey) => Store.DeleteKey(prefKey);
+
+    /// <summary>
     /// The stored value a binding starts from: the default for an absent key; for a value that cannot be read as
     /// its kind, or is outside its range, a warning naming the key and the value, a copy of the file set aside
     /// (once, before the binding overwrites it) and the default, so that the game always starts from values it
@@ -145,17 +171,24 @@ public abstract class DataManager<T> : Manager<T>
             return noKeyValue;
         }
 
-        var problem = stored.State == StoredState.Unreadable ? $"which cannot be read as {kind}"
-            : isInRange is not null && !isInRange(stored.Value) ? $"outside its range ({range})"
-            : null;
-        if (problem is null)
+        if (Problem(stored, kind, isInRange, range) is not { } problem)
         {
             return stored.Value;
         }
 
-        EngineLog.Warning($"[DataManager]: the stored \"{prefKey}\" holds {stored.Shown}, {problem}; the default {noKeyValue} is used.");
-        Store.CopyAsideOnce("bad");
+        ReportUnusable(prefKey, stored.Shown, problem, $"the default {noKeyValue} is used");
         return noKeyValue;
+    }
+
+    private static string? Problem<TValue>(StoredValue<TValue> stored, string kind, Func<TValue, bool>? isInRange, string? range) =>
+        stored.State == StoredState.Unreadable ? $"which cannot be read as {kind}"
+        : isInRange is not null && !isInRange(stored.Value) ? $"outside its range ({range})"
+        : null;
+
+    private static void ReportUnusable(string prefKey, string shown, string problem, string outcome)
+    {
+        EngineLog.Warning($"[DataManager]: the stored \"{prefKey}\" holds {shown}, {problem}; {outcome}.");
+        Store.CopyAsideOnce("bad");
     }
 
     // The subscription is handed the current value at once, so every bound key is written while binding.

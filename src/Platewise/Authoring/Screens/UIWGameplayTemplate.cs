@@ -39,7 +39,7 @@ public sealed class UIWGameplayTemplate : GameObjectTemplate
         hand.SetActive(false);
         overlay.SetActive(false);
 
-        window.Configure(group, hand.RectTransform, PointerOffset, customers.RectTransform, row.RectTransform);
+        window.Configure(restart, group, hand.RectTransform, PointerOffset, customers.RectTransform, row.RectTransform);
         window.AddAccompanyingPanel<UIPLevelIndicator>()
             .AddAccompanyingPanel<UIPMoneyIndicator>()
             .AddAccompanyingPanel<UIPSettings>()
