@@ -1,7 +1,7 @@
+using Corvane.Engine.Content;
 using Corvane.Engine.Storage;
 using Corvane.Platewise.Desktop.CommandLine;
 using Corvane.Platewise.Desktop.Startup;
-using Microsoft.Data.Sqlite;
 
 namespace Corvane.Platewise.Desktop.Tests;
 
@@ -44,35 +44,45 @@ public sealed class SavedProgressTests : IDisposable
         AssertUntouched(saved);
     }
 
-    [Fact]
-    public void Changes_still_unsaved_at_quit_are_named_on_standard_error_and_nothing_is_said_when_all_are_saved()
+    [SkippableTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_change_the_folder_refused_is_written_at_quit_once_it_takes_changes_again_or_named_on_standard_error(bool freedBeforeQuit)
     {
-        var faults = new FullDisk();
-        var store = PreferenceStore.Open(SavePath, faults: faults);
-        store.SetInt("Level", 4);
-        faults.Full = true;
-        store.SetInt("Level", 5);
-        store.SetInt("Money", 250);
-        store.Dispose();
+        if (!OperatingSystem.IsLinux())
+        {
+            throw new SkipException("The folder is made read-only with Linux's file modes or chattr.");
+        }
+
+        using (var store = PreferenceStore.Open(SavePath))
+        {
+            store.SetInt("Level", 4);
+        }
+
         using var error = new StringWriter();
+        var load = StartupLoad.Start(SavePath, ContentLocation.Root, levels: null, error);
+        Assert.NotNull(load.Finish());
+        var readOnly = ReadOnlyFolder.Make(Data);
+        try
+        {
+            // SQLite cannot make the journal it needs for the change, so the change waits in memory.
+            Preferences.Current.SetInt("Level", 5);
+            Assert.Equal(5, Preferences.Current.GetInt("Level"));
+            if (freedBeforeQuit)
+            {
+                readOnly.Dispose();
+            }
 
-        UnsavedAtQuit.Report(store, error);
+            load.Dispose();
+        }
+        finally
+        {
+            readOnly.Dispose();
+        }
 
-        Assert.Equal($"Not saved: '{SavePath}' did not take these changes at quit: Level = 5 (int), Money = 250 (int).{Environment.NewLine}", error.ToString());
-
-        faults.Full = false;
-        var saving = PreferenceStore.Open(SavePath, faults: faults);
-        faults.Full = true;
-        saving.SetInt("Level", 6);
-        faults.Full = false;
-        saving.Dispose();
-        using var quiet = new StringWriter();
-
-        UnsavedAtQuit.Report(saving, quiet);
-
-        Assert.Empty(quiet.ToString());
         using var reopened = PreferenceStore.Open(SavePath);
-        Assert.Equal(6, reopened.GetInt("Level"));
+        Assert.Equal(freedBeforeQuit ? 5 : 4, reopened.GetInt("Level"));
+        Assert.Equal(freedBeforeQuit ? string.Empty : $"Not saved: '{SavePath}' did not take these changes at quit: Level = 5 (int).{Environment.NewLine}", error.ToString());
     }
 
     // A save with a level won, and a folder where SQLite would make its journal: the bytes and the folder's entries.
@@ -96,11 +106,4 @@ public sealed class SavedProgressTests : IDisposable
     // The lock file comes and goes with each run; everything else in the data folder must stay as it was.
     private string[] Entries() =>
         [.. Directory.GetFileSystemEntries(Data).Select(Path.GetFileName).OfType<string>().Where(name => name != DataFolderLock.FileName).Order(StringComparer.Ordinal)];
-
-    private sealed class FullDisk : IStoreWriteFaults
-    {
-        public bool Full { get; set; }
-
-        public SqliteException? NextWriteFailure() => Full ? new SqliteException("database or disk is full", 13) : null;
-    }
 }
