@@ -17,11 +17,12 @@ public sealed class KillHarnessTests : IDisposable
     [Theory]
     [InlineData("KILL", 3, 10)]
     [InlineData("TERM", 2, 3)]
+    [InlineData(KillHarness.QuitMode, 3, 6)]
     public async Task Stopped_runs_lose_nothing_and_the_game_plays_on(string signal, int lanes, int stopsPerLane)
     {
         var content = GameContent.Load(ContentLocation.Root);
         var reports = await Task.WhenAll(Enumerable.Range(0, lanes).Select(lane => Task.Run(() =>
-            new KillHarness(Path.Combine(_folder, $"lane-{lane}"), 20 + lane, signal, new RoundPlanner(content))
+            new KillHarness(Path.Combine(_folder, $"lane-{lane}"), 20 + lane, signal, content)
                 .Run(stopsPerLane, 0, 4000, TextWriter.Null))));
 
         Assert.Empty(reports.SelectMany(report => report.Problems));
