@@ -154,13 +154,18 @@ public sealed class KillHarness
         var after = Settle();
         var reached = before.WonLevel + winsToReach;
         var what = FormattableString.Invariant($"{way.Name} {seconds:0.###} s after win {winsToReach}");
+        QuitPoint? shown = null;
         if (!File.Exists(quitPoint))
         {
             problems.Add($"the run never reached its quit point ({what})");
         }
-        else if (QuitPoint.Read(quitPoint) is var shown && (shown.Level < reached - 1 || shown.Level > reached))
+        else
         {
-            problems.Add($"at the quit point ({what}) the game held Level {shown.Level}, but the run had won {reached} levels");
+            shown = QuitPoint.Read(quitPoint);
+            if (shown.Level < reached - 1 || shown.Level > reached)
+            {
+                problems.Add($"at the quit point ({what}) the game held Level {shown.Level}, but the run had won {reached} levels");
+            }
         }
 
         if (File.Exists(pastQuit))
@@ -174,7 +179,7 @@ public sealed class KillHarness
         }
 
         problems.AddRange(_rules.Problems(before, after, script, clean: true));
-        return Outcome(run, (int)(seconds * 1000), before, after, log, game, signalled: File.Exists(quitPoint), problems);
+        return Outcome(run, (int)(seconds * 1000), before, after, log, game, signalled: File.Exists(quitPoint), problems) with { QuitWindow = shown?.Window };
     }
 
     private StopOutcome PlayToTheEnd()
@@ -281,8 +286,12 @@ public sealed class KillHarness
     private sealed record QuitWay(string Name, string[] Lines, string? Signal, double GameSecondsToQuit);
 }
 
-/// <summary>One run: when it was stopped, the durable progress before and after, whether it loaded a level and whether the stop reached it before it ended by itself.</summary>
-public sealed record StopOutcome(int Run, int DelayMs, DurableProgress Before, DurableProgress After, bool Played, bool Signalled, IReadOnlyList<string> Problems);
+/// <summary>One run: when it was stopped (in the quit mode, game milliseconds after the win), the durable progress before and after, whether it loaded a level and whether the stop reached it before it ended by itself.</summary>
+public sealed record StopOutcome(int Run, int DelayMs, DurableProgress Before, DurableProgress After, bool Played, bool Signalled, IReadOnlyList<string> Problems)
+{
+    /// <summary>In the quit mode, the window open at the quit point.</summary>
+    public string? QuitWindow { get; init; }
+}
 
 /// <summary>Every stopped run of a harness, and the figures over them.</summary>
 public sealed class KillReport
@@ -299,6 +308,13 @@ public sealed class KillReport
 
     /// <summary>Runs the stop left with a won round not yet paid: the next start paid it.</summary>
     public int ClaimsLeft => _outcomes.Count(outcome => outcome.After.HasClaim);
+
+    /// <summary>In the quit mode, the quits by the window open at the quit point.</summary>
+    public IReadOnlyDictionary<string, int> QuitWindows => _outcomes.Where(outcome => outcome.QuitWindow is not null)
+        .GroupBy(outcome => outcome.QuitWindow!, StringComparer.Ordinal).ToDictionary(group => group.Key, group => group.Count(), StringComparer.Ordinal);
+
+    /// <summary>Runs the stop left with a journal beside the file: the next start rolled it back.</summary>
+    public int JournalsLeft => _outcomes.Count(outcome => outcome.After.JournalLeft);
 
     public IEnumerable<string> Problems => _outcomes.SelectMany(outcome => outcome.Problems.Select(problem => $"run {outcome.Run}: {problem}"));
 

@@ -29,7 +29,13 @@ switch (args.FirstOrDefault())
                 .Run(Number(1, 30) / lanes, 0, 4000, Console.Out))
             .ToList();
         var problems = reports.SelectMany(one => one.Problems).ToList();
-        Console.WriteLine($"{signal}: {reports.Sum(one => one.Stops)} stops, {reports.Sum(one => one.LevelsWon)} levels won across them, {reports.Sum(one => one.ClaimsLeft)} stops left a won round unpaid, {reports.Sum(one => one.RunsThatPlayed)} runs loaded a level, {problems.Count} problems, {clock.Elapsed.TotalSeconds:F0} s (runs in {folder})");
+        Console.WriteLine($"{signal}: {reports.Sum(one => one.Stops)} stops, {reports.Sum(one => one.LevelsWon)} levels won across them, {reports.Sum(one => one.ClaimsLeft)} stops left a won round unpaid and {reports.Sum(one => one.JournalsLeft)} a journal, {reports.Sum(one => one.RunsThatPlayed)} runs loaded a level, {problems.Count} problems, {clock.Elapsed.TotalSeconds:F0} s (runs in {folder})");
+        var quitWindows = reports.SelectMany(one => one.QuitWindows).GroupBy(pair => pair.Key, pair => pair.Value).Select(group => $"{group.Sum()} on {group.Key}").ToList();
+        if (quitWindows.Count > 0)
+        {
+            Console.WriteLine("quits: " + string.Join(", ", quitWindows));
+        }
+
         problems.ForEach(problem => Console.WriteLine("PROBLEM: " + problem));
         return problems.Count == 0 ? 0 : 1;
     case "full-disk":
