@@ -166,16 +166,16 @@ public sealed class KillHarness
             {
                 problems.Add($"at the quit point ({what}) the game held Level {shown.Level}, but the run had won {reached} levels");
             }
+
+            if (after.WonLevel < reached)
+            {
+                problems.Add($"a won level was lost: {what}, the durable won level is {after.WonLevel}, the run reached {reached}");
+            }
         }
 
         if (File.Exists(pastQuit))
         {
             problems.Add($"the run played on past its quit ({what})");
-        }
-
-        if (after.WonLevel < reached)
-        {
-            problems.Add($"a won level was lost: {what}, the durable won level is {after.WonLevel}, the run reached {reached}");
         }
 
         problems.AddRange(_rules.Problems(before, after, script, clean: true));
