@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Corvane.Engine.Content;
 using Corvane.Platewise.Authoring;
 using Corvane.Platewise.Reliability;
@@ -28,5 +29,26 @@ public sealed class KillHarnessTests : IDisposable
         Assert.Empty(reports.SelectMany(report => report.Problems));
         Assert.Equal(lanes * stopsPerLane, reports.Sum(report => report.Stops));
         Assert.True(reports.Sum(report => report.LevelsWon) > lanes * 3, "the runs won hardly any levels, so the checks saw little");
+    }
+
+    // As `dotnet run` starts it: by its own launcher, with no host named by the SDK, so the game must be started
+    // by the dotnet on PATH rather than by the harness's own executable.
+    [Fact]
+    public async Task The_harness_started_by_its_own_launcher_starts_the_game()
+    {
+        var start = new ProcessStartInfo(Path.Combine(AppContext.BaseDirectory, "platewise-reliability"), ["kill", "2", "3", "TERM", "1"])
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        }.InTempFolder();
+        start.Environment.Remove("DOTNET_HOST_PATH");
+        using var harness = Process.Start(start)!;
+        var error = harness.StandardError.ReadToEndAsync();
+        var output = await harness.StandardOutput.ReadToEndAsync();
+        using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(120));
+        await harness.WaitForExitAsync(timeout.Token);
+
+        Assert.True(harness.ExitCode == 0, output + await error);
+        Assert.Contains("TERM: 2 stops", output, StringComparison.Ordinal);
     }
 }
