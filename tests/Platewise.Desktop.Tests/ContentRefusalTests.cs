@@ -44,6 +44,7 @@ public sealed class ContentRefusalTests : IDisposable
     {
         { "config/CoreConfig.json", "\"art/burger.png\"", "\"../../../etc/hostname\"", "field productsData[0].activeSprite: Content path '../../../etc/hostname' is refused" },
         { "config/CoreConfig.json", "\"art/burger.png\"", "\"\"", "field productsData[0].activeSprite: Content path '' is refused: it is empty." },
+        { "config/CoreConfig.json", "\"rewardPerLevel\": 50", "\"rewardPerLevel\": 1000001", "Cannot load 'config/CoreConfig.json': field rewardPerLevel: 1000001 is outside 0 to 1,000,000." },
         { "config/ColorSchemesConfig.json", "\"config/ColorSchemes/MintScheme.json\"", "\"../MintScheme.json\"", "Cannot load 'config/ColorSchemesConfig.json': line 8, column" },
         { "config/DynamicDifficultyConfig.json", "", "", "Cannot load 'config/DynamicDifficultyConfig.json'" },
         { "levels/levels.csv", "Id,GridData", "Id,Grid", "levels/levels.csv" },

@@ -53,6 +53,56 @@ public sealed class StartupRefusalTests : IDisposable
         Assert.Empty(Directory.GetFileSystemEntries(_folder));
     }
 
+    [SkippableFact]
+    public void A_data_folder_that_takes_no_new_files_is_refused_though_the_lock_file_of_an_earlier_run_opens()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            throw new SkipException("The folder is made read-only with Linux's file modes or chattr.");
+        }
+
+        var data = Path.Combine(_folder, "data");
+        Assert.Equal(0, Run(data, Path.Combine(_folder, "first.log")).Code);
+        var saved = File.ReadAllBytes(Path.Combine(data, DesktopApp.PreferencesFile));
+        var log = Path.Combine(_folder, "second.log");
+
+        using (ReadOnlyFolder.Make(data))
+        {
+            var (code, error, logged) = Run(data, log);
+
+            Assert.Equal(DesktopCommandLine.UsageExitCode, code);
+            Assert.StartsWith($"--data-dir: cannot write in the folder '{data}': no new file can be made there", error, StringComparison.Ordinal);
+            Assert.Empty(logged);
+        }
+
+        Assert.False(File.Exists(log));
+        Assert.Equal(saved, File.ReadAllBytes(Path.Combine(data, DesktopApp.PreferencesFile)));
+        Assert.Equal([DataFolderLock.FileName, DesktopApp.PreferencesFile], Directory.GetFileSystemEntries(data).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+    }
+
+    [Fact]
+    public void A_failed_probe_for_new_files_refuses_the_folder_naming_it_and_the_reason_and_frees_the_lock()
+    {
+        var data = Path.Combine(_folder, "data");
+
+        var refusal = Assert.Throws<StartupRefusal>(() =>
+            DataFolderLock.Acquire(data, new CreatedPaths(), _ => throw new IOException("Read-only file system")));
+
+        Assert.Equal($"--data-dir: cannot write in the folder '{data}': no new file can be made there, so progress would never be saved (Read-only file system)", refusal.Message);
+        using var again = DataFolderLock.Acquire(data, new CreatedPaths());
+    }
+
+    [Fact]
+    public void The_probe_for_new_files_leaves_nothing_in_the_data_folder()
+    {
+        var data = Path.Combine(_folder, "data");
+
+        using (DataFolderLock.Acquire(data, new CreatedPaths()))
+        {
+            Assert.Equal([DataFolderLock.FileName], Directory.GetFileSystemEntries(data).Select(Path.GetFileName));
+        }
+    }
+
     [Fact]
     public void A_second_copy_on_a_locked_data_folder_is_refused_naming_the_folder_before_anything_opens()
     {

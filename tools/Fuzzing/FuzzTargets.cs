@@ -126,7 +126,23 @@ public sealed class FuzzTargets : IDisposable
 
         var path = Path.Combine(_scratch, "prefs.db");
         File.WriteAllBytes(path, input);
-        using (var store = PreferenceStore.Open(path, faults: _storeFaults))
+        PreferenceStore store;
+        try
+        {
+            store = PreferenceStore.Open(path, faults: _storeFaults);
+        }
+        catch (PreferenceFileRefusedException)
+        {
+            // Not damage SQLite reports (a newer file format, say): the game refuses to start on it, untouched.
+            if (!File.ReadAllBytes(path).AsSpan().SequenceEqual(input))
+            {
+                throw new InvalidOperationException("a refused preference file was changed");
+            }
+
+            return;
+        }
+
+        using (store)
         {
             foreach (var key in (string[])["Level", "Money", "SoundEnabled", "Name"])
             {

@@ -13,10 +13,17 @@ internal sealed class DataFolderLock : IDisposable
 
     private DataFolderLock(FileStream file) => _file = file;
 
-    /// <summary>Creates the folder when missing (remembered in <paramref name="created"/>) and locks it, or refuses.</summary>
-    public static DataFolderLock Acquire(string fullPath, CreatedPaths created)
+    /// <summary>
+    /// Creates the folder when missing (remembered in <paramref name="created"/>), locks it and makes sure new
+    /// files can be made in it, or refuses.
+    /// </summary>
+    public static DataFolderLock Acquire(string fullPath, CreatedPaths created) => Acquire(fullPath, created, DataFolderProbe.MakeAndRemoveFile);
+
+    /// <summary>As <see cref="Acquire(string, CreatedPaths)"/>, with <paramref name="probeNewFile"/> in place of the file system's probe.</summary>
+    public static DataFolderLock Acquire(string fullPath, CreatedPaths created, Action<string> probeNewFile)
     {
         ArgumentNullException.ThrowIfNull(created);
+        ArgumentNullException.ThrowIfNull(probeNewFile);
         try
         {
             created.CreateFolder(fullPath);
@@ -26,11 +33,28 @@ internal sealed class DataFolderLock : IDisposable
             throw new StartupRefusal($"--data-dir: cannot create the folder '{fullPath}': {e.Message}");
         }
 
-        var lockPath = Path.Combine(fullPath, FileName);
+        var folderLock = new DataFolderLock(OpenLockFile(fullPath));
+        try
+        {
+            // Probed while locked, so that only the copy that plays here probes.
+            probeNewFile(fullPath);
+            return folderLock;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            folderLock.Dispose();
+            throw new StartupRefusal($"--data-dir: cannot write in the folder '{fullPath}': no new file can be made there, so progress would never be saved ({e.Message})");
+        }
+    }
+
+    public void Dispose() => _file.Dispose();
+
+    private static FileStream OpenLockFile(string fullPath)
+    {
         try
         {
             // FileShare.None is an exclusive lock: flock on Unix, a sharing mode on Windows.
-            return new DataFolderLock(new FileStream(lockPath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None));
+            return new FileStream(Path.Combine(fullPath, FileName), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
         }
         catch (IOException e) when (IsHeldElsewhere(e))
         {
@@ -42,8 +66,6 @@ internal sealed class DataFolderLock : IDisposable
             throw new StartupRefusal($"--data-dir: cannot write in the folder '{fullPath}': {e.Message}");
         }
     }
-
-    public void Dispose() => _file.Dispose();
 
     // EWOULDBLOCK from flock (Linux 11, macOS 35); ERROR_SHARING_VIOLATION and ERROR_LOCK_VIOLATION on Windows.
     private static bool IsHeldElsewhere(IOException e) =>

@@ -2,7 +2,8 @@ namespace Corvane.Platewise.Desktop.Startup;
 
 /// <summary>
 /// Checks the paths of the command line before anything is written: the data folder must name a folder (or
-/// nothing yet) and the log file a file (or nothing yet). Each check answers the full path or refuses.
+/// nothing yet), the log file a file (or nothing yet), and no file the run writes may be one of the game's own.
+/// Each check answers the full path or refuses.
 /// </summary>
 internal static class StartupPaths
 {
@@ -17,15 +18,10 @@ internal static class StartupPaths
         return fullPath;
     }
 
-    /// <summary>The log file's full path; one of the program's own files (<paramref name="ownFiles"/>) is refused, since the log truncates it.</summary>
-    public static string LogFile(string? path, params IEnumerable<string> ownFiles)
+    /// <summary>The log file's full path, refused when it is one of <paramref name="ownFiles"/>, since the log truncates it.</summary>
+    public static string LogFile(string? path, OwnFiles ownFiles)
     {
-        var fullPath = FullPath("--log", "file", path);
-        if (ownFiles.Any(file => string.Equals(file, fullPath, OperatingSystem.IsLinux() ? StringComparison.Ordinal : StringComparison.OrdinalIgnoreCase)))
-        {
-            throw new StartupRefusal($"--log: '{fullPath}' is one of the game's own files in the data folder; give the log another name.");
-        }
-
+        var fullPath = OutputFile("--log", path, ownFiles);
         if (Directory.Exists(fullPath))
         {
             throw new StartupRefusal($"--log: '{fullPath}' is a folder, not a file.");
@@ -36,6 +32,15 @@ internal static class StartupPaths
             throw new StartupRefusal($"--log: '{folder}' is a file, so '{fullPath}' cannot be made.");
         }
 
+        return fullPath;
+    }
+
+    /// <summary>The full path of a file the run writes, named by <paramref name="writer"/>; refused when it is one of <paramref name="ownFiles"/>.</summary>
+    public static string OutputFile(string writer, string? path, OwnFiles ownFiles)
+    {
+        ArgumentNullException.ThrowIfNull(ownFiles);
+        var fullPath = FullPath(writer, "file", path);
+        ownFiles.RefuseAsOutput(writer, fullPath);
         return fullPath;
     }
 

@@ -1,4 +1,5 @@
 using Corvane.Platewise.Configs;
+using Corvane.Platewise.Core;
 using Loomkit.Core.Extensions;
 using Loomkit.Core.ManagersCore;
 using EngineLog = Corvane.Engine.Diagnostics.Log;
@@ -48,7 +49,9 @@ public sealed class MDynamicDifficulty : Manager<MDynamicDifficulty>
     {
         var config = _config!;
         var data = _data!;
-        data.RoundsPlayed.Value++;
+        // Saturating: a counter at the top of the int range stays there instead of wrapping negative, which the
+        // next start would reset to 0.
+        data.RoundsPlayed.Value = Saturating.Add(data.RoundsPlayed.Value, 1);
         if (data.RoundsPlayed.Value <= config.MatchesCoundStartAfter)
         {
             return;
@@ -56,7 +59,7 @@ public sealed class MDynamicDifficulty : Manager<MDynamicDifficulty>
 
         if (roundWon)
         {
-            data.WinsInARow.Value++;
+            data.WinsInARow.Value = Saturating.Add(data.WinsInARow.Value, 1);
             data.LosesInARow.Value = 0;
             if (data.WinsInARow.Value < config.WinsInARowToIncreaseDifficulty)
             {
@@ -66,7 +69,7 @@ public sealed class MDynamicDifficulty : Manager<MDynamicDifficulty>
         else
         {
             data.WinsInARow.Value = 0;
-            data.LosesInARow.Value++;
+            data.LosesInARow.Value = Saturating.Add(data.LosesInARow.Value, 1);
             if (data.LosesInARow.Value < config.LosesInARowToDecreaseDifficulty)
             {
                 return;

@@ -8,8 +8,8 @@ namespace Corvane.Platewise.Configs;
 /// <summary>
 /// Reads the configuration assets from the content folder: JSON files under <c>config/</c>; the level table
 /// <c>levels/levels.csv</c> is read and checked by <c>Level.LevelTable</c>. The consistency rules an editor would apply on every change are applied here, on
-/// load, and each correction is logged as a warning. A missing or malformed file, or one naming a content path
-/// outside the content folder, throws <see cref="ContentLoadException"/> naming it.
+/// load, and each correction is logged as a warning. A missing or malformed file, one naming a content path
+/// outside the content folder, or a reward per level outside 0 to 1,000,000, throws <see cref="ContentLoadException"/> naming it.
 /// </summary>
 public static class ConfigLoader
 {
@@ -27,7 +27,7 @@ public static class ConfigLoader
     public static DevConfig LoadDev(ContentRoot content) => content.LoadJson(DevConfigPath, ConfigJsonContext.Default.DevConfig);
 
     public static CoreConfig LoadCore(ContentRoot content) =>
-        CorePicturePaths.Checked(content.LoadJson(CoreConfigPath, ConfigJsonContext.Default.CoreConfig), content, CoreConfigPath);
+        CoreReward.Checked(CorePicturePaths.Checked(content.LoadJson(CoreConfigPath, ConfigJsonContext.Default.CoreConfig), content, CoreConfigPath), CoreConfigPath);
 
     public static LevelsConfig LoadLevels(ContentRoot content) =>
         content.LoadJson(LevelsConfigPath, ConfigJsonContext.Default.LevelsConfig).WithConsistentValues();

@@ -9,7 +9,7 @@ namespace Corvane.Platewise.Configs;
 /// </summary>
 public sealed record CoreConfig
 {
-    /// <summary>The money paid for a won level.</summary>
+    /// <summary>The money paid for a won level, 0 to 1,000,000 (checked on load).</summary>
     public int rewardPerLevel { get; set; } = 50;
 
     /// <summary>Customers' walking speed in world units per second.</summary>

@@ -18,8 +18,6 @@ namespace Corvane.Platewise.UI;
 /// </summary>
 public sealed class UIWRoundEnd : UIWindow
 {
-    public const string LoseLevelFormat = "Level {0}";
-
     private GameObject? _winVariant;
     private GameObject? _loseVariant;
     private UIButton? _uiContinueBtn;
@@ -75,7 +73,7 @@ public sealed class UIWRoundEnd : UIWindow
         SetRewardLabel(_reward.ToString(CultureInfo.InvariantCulture));
         if (_loseLevelText is not null && _data is not null)
         {
-            _loseLevelText.Value = string.Format(CultureInfo.InvariantCulture, LoseLevelFormat, _data.Level.Value + 1);
+            _loseLevelText.Value = LevelLabel.Of(_data.Level.Value);
         }
 
         GameObject.GetComponentInChildren<UIViewTransition>()?.Show();

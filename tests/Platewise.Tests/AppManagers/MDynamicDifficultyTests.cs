@@ -87,6 +87,31 @@ public sealed class MDynamicDifficultyTests
         Assert.Equal((10, 0, 0), (data.RoundsPlayed.Value, data.WinsInARow.Value, data.LosesInARow.Value));
     }
 
+    // A stored counter at the top of the int range, the round, then the stored counters after it: the round
+    // count stays at the top, and a streak there has reached any threshold, so both streaks restart.
+    public static TheoryData<string, bool, (int Rounds, int Wins, int Losses)> CountersAtTheTop => new()
+    {
+        { "RoundsPlayed", true, (int.MaxValue, 1, 0) },
+        { "RoundsPlayed", false, (int.MaxValue, 0, 1) },
+        { "WinsInARow", true, (1, 0, 0) },
+        { "LosesInARow", false, (1, 0, 0) },
+    };
+
+    [Theory]
+    [MemberData(nameof(CountersAtTheTop))]
+    public void A_counter_at_the_top_of_its_range_never_wraps_negative(string key, bool won, (int Rounds, int Wins, int Losses) expected)
+    {
+        using var host = new TestHost();
+        host.Preferences.SetInt(key, int.MaxValue);
+        var (_, game, _) = CreateManagers(WorkedExample with { MatchesCoundStartAfter = 0 });
+        host.RunUntil(() => Managers.Resolve<MDynamicDifficulty>() is not null, maxFrames: 10);
+
+        game.OnRoundFinished.Execute(won);
+
+        var stored = (host.Preferences.GetInt("RoundsPlayed", -1), host.Preferences.GetInt("WinsInARow", -1), host.Preferences.GetInt("LosesInARow", -1));
+        Assert.Equal(expected, stored);
+    }
+
     [Fact]
     public void Without_a_configuration_it_logs_the_error_never_registers_and_counts_no_round()
     {

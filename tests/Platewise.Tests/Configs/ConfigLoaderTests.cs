@@ -108,6 +108,38 @@ public sealed class ConfigLoaderTests
         }
     }
 
+    [Theory]
+    [InlineData(-1, true)]
+    [InlineData(1_000_001, true)]
+    [InlineData(int.MaxValue, true)]
+    [InlineData(0, false)]
+    [InlineData(1_000_000, false)]
+    public void A_reward_per_level_outside_0_to_a_million_is_refused_naming_the_field(int reward, bool refused)
+    {
+        var folder = Directory.CreateTempSubdirectory("platewise-config-");
+        try
+        {
+            Directory.CreateDirectory(Path.Combine(folder.FullName, "config"));
+            File.WriteAllText(Path.Combine(folder.FullName, ConfigLoader.CoreConfigPath), $$"""{ "rewardPerLevel": {{reward}} }""");
+            var content = new ContentRoot(folder.FullName);
+
+            if (refused)
+            {
+                var error = Assert.Throws<ContentLoadException>(() => ConfigLoader.LoadCore(content));
+                Assert.Equal((ConfigLoader.CoreConfigPath, "rewardPerLevel"), (error.ContentFile, error.Field));
+                Assert.Contains($"field rewardPerLevel: {reward} is outside 0 to 1,000,000", error.Message, StringComparison.Ordinal);
+            }
+            else
+            {
+                Assert.Equal(reward, ConfigLoader.LoadCore(content).rewardPerLevel);
+            }
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
     [Fact]
     public void A_field_left_out_of_a_file_keeps_its_documented_default()
     {
