@@ -1,5 +1,6 @@
 using System.Runtime;
 using System.Security.Cryptography;
+using System.Text;
 
 namespace Corvane.Platewise.Desktop.Startup;
 
@@ -9,8 +10,8 @@ namespace Corvane.Platewise.Desktop.Startup;
 /// folder (<c>$XDG_CACHE_HOME/platewise</c>, else <c>~/.cache/platewise</c>).
 /// </summary>
 /// <remarks>
-/// The runtime trusts the record: a damaged one aborts the process before any code of ours can catch it, and one
-/// read while another copy writes it can crash. So a start never hands the runtime a record it cannot vouch for:
+/// The runtime trusts the record: a damaged one aborts the process (the failure is thrown on the runtime's own
+/// thread, where no code of ours can catch it), and one read while another copy writes it can crash the reader. So a start never hands the runtime a record it cannot vouch for:
 /// <list type="bullet">
 /// <item>one copy at a time uses the record, under an exclusive lock on <see cref="LockFileName"/>; a copy that
 /// cannot take the lock starts without one;</item>
@@ -43,14 +44,12 @@ internal sealed class StartupJitProfile
     }
 
     /// <summary>Starts recording (and compiling ahead from a sound record); null when this start goes without one.</summary>
-    public static StartupJitProfile? Start() => Start(Folder());
-
-    public static StartupJitProfile? Start(string folder)
+    public static StartupJitProfile? Start()
     {
         FileStream? heldLock = null;
         try
         {
-            folder = Directory.CreateDirectory(folder).FullName;
+            var folder = Directory.CreateDirectory(Folder()).FullName;
             heldLock = new FileStream(Path.Combine(folder, LockFileName), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
             var soundSum = PrepareRecording(folder);
             ProfileOptimization.SetProfileRoot(folder);
@@ -111,7 +110,7 @@ internal sealed class StartupJitProfile
         var sumFile = Path.Combine(folder, SumFileName);
         var recording = Path.Combine(folder, RecordingFileName);
         File.Delete(recording);
-        var expected = ReadSmall(sumFile, 128) is { } sumBytes ? System.Text.Encoding.ASCII.GetString(sumBytes).Trim() : null;
+        var expected = ReadSmall(sumFile, 128) is { } sumBytes ? Encoding.ASCII.GetString(sumBytes).Trim() : null;
         File.Delete(sumFile);
         var bytes = ReadSmall(record, MaxRecordBytes);
         if (bytes is null || expected is null || SumOf(bytes) != expected)
