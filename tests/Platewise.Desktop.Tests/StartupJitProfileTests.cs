@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Security.Cryptography;
 using System.Text;
 using Corvane.Platewise.Desktop.Startup;
 
@@ -90,7 +89,7 @@ public sealed class StartupJitProfileTests : IDisposable
         File.WriteAllBytes(Record, Encoding.Latin1.GetBytes(text.Replace("Culture=neutral", "Culture_neutral", StringComparison.Ordinal)));
     }
 
-    private static string SumOf(string path) => Convert.ToHexString(SHA256.HashData(File.ReadAllBytes(path)));
+    private static string SumOf(string path) => StartupJitProfile.SumOf(File.ReadAllBytes(path));
 
     private async Task<int> Run(params string[] arguments)
     {

@@ -1,5 +1,4 @@
 using System.Runtime;
-using System.Security.Cryptography;
 using System.Text;
 
 namespace Corvane.Platewise.Desktop.Startup;
@@ -15,7 +14,7 @@ namespace Corvane.Platewise.Desktop.Startup;
 /// <list type="bullet">
 /// <item>one copy at a time uses the record, under an exclusive lock on <see cref="LockFileName"/>; a copy that
 /// cannot take the lock starts without one;</item>
-/// <item>the record is used only when its SHA-256 matches <see cref="SumFileName"/>, which a clean exit writes after
+/// <item>the record is used only when its checksum matches <see cref="SumFileName"/>, which a clean exit writes after
 /// the record is in place and each start deletes before using it, so a start that did not finish (a crash, a kill)
 /// leaves a record the next start drops;</item>
 /// <item>the runtime records into <see cref="RecordingFileName"/>, renamed over the record only after a clean exit.</item>
@@ -25,7 +24,7 @@ namespace Corvane.Platewise.Desktop.Startup;
 internal sealed class StartupJitProfile
 {
     public const string FileName = "startup.jitprofile";
-    public const string SumFileName = FileName + ".sha256";
+    public const string SumFileName = FileName + ".sum";
     public const string LockFileName = FileName + ".lock";
     public const string RecordingFileName = FileName + ".recording";
 
@@ -138,7 +137,20 @@ internal sealed class StartupJitProfile
         return File.ReadAllBytes(path);
     }
 
-    private static string SumOf(byte[] bytes) => Convert.ToHexString(SHA256.HashData(bytes));
+    /// <summary>
+    /// A 64-bit FNV-1a checksum: enough to tell a damaged or foreign record from the one a clean exit wrote, and cheap
+    /// to start (a cryptographic hash would load the system's crypto library on every start).
+    /// </summary>
+    internal static string SumOf(ReadOnlySpan<byte> bytes)
+    {
+        var sum = 14695981039346656037UL;
+        foreach (var b in bytes)
+        {
+            sum = (sum ^ b) * 1099511628211UL;
+        }
+
+        return sum.ToString("X16", System.Globalization.CultureInfo.InvariantCulture);
+    }
 
     private static string Folder()
     {
