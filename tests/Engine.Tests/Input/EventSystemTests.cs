@@ -1,6 +1,7 @@
 using System.Numerics;
 using Corvane.Engine.Input;
 using Corvane.Engine.Objects;
+using Corvane.Engine.Rendering;
 using Corvane.Engine.Testing;
 using Corvane.Engine.Tests.UI;
 using Corvane.Engine.UI;
@@ -134,18 +135,25 @@ public sealed class EventSystemTests : IDisposable
     public void A_drag_taken_by_an_ancestor_cancels_the_press_of_a_child_button()
     {
         var surface = Target("Surface", _canvas);
-        var button = UiBuilder.Add<Image>("Button", surface, new(100f, 100f)).GameObject.AddComponent<Button>();
+        var image = UiBuilder.Add<Image>("Button", surface, new(100f, 100f));
+        var button = image.GameObject.AddComponent<Button>();
         var clicks = 0;
         button.OnClick.Subscribe(() => clicks++);
 
         _host.PointerDown(540f, 960f);
+        _host.Step();
+        Assert.Equal(button.PressedTint, image.StateTint);
+
+        // The drag releases the button at once: it no longer shows pressed while the surface drags.
         _host.PointerMove(560f, 960f);
         _host.PointerMove(540f, 960f);
         _host.Step();
+        Assert.Equal(Color.White, image.StateTint);
         _host.PointerUp(540f, 960f);
         _host.Step();
 
         Assert.Equal(0, clicks);
+        Assert.Equal(Color.White, image.StateTint);
         Assert.Equal(["Surface:begin-drag", "Surface:drag 20", "Surface:drag -20", "Surface:end-drag"], _journal);
     }
 
