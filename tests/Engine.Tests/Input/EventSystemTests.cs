@@ -158,6 +158,34 @@ public sealed class EventSystemTests : IDisposable
     }
 
     [Fact]
+    public void A_second_press_without_a_release_ends_the_first_press_first()
+    {
+        Target("Target", _canvas);
+
+        _host.PointerDown(540f, 960f);
+        _host.Step();
+        _host.PointerDown(540f, 960f);
+        _host.Step();
+
+        Assert.Equal(["Target:down", "Target:up", "Target:click", "Target:down"], _journal);
+    }
+
+    [Fact]
+    public void A_target_that_only_takes_clicks_is_clicked_and_a_disabled_handler_hears_nothing()
+    {
+        var image = UiBuilder.Add<Image>("Link", _canvas, new(200f, 200f));
+        var link = image.GameObject.AddComponent<ClickOnly>();
+        var muted = Target("Muted", _canvas, x: 300f);
+        muted.Enabled = false;
+
+        _host.Tap(540f, 960f);
+        _host.Tap(840f, 960f);
+
+        Assert.Equal(1, link.Clicks);
+        Assert.Empty(_journal);
+    }
+
+    [Fact]
     public void Inactive_objects_and_clipped_parts_are_not_hit()
     {
         var clip = UiBuilder.Add<RectClip>("Clip", _canvas, new(100f, 100f));
@@ -167,5 +195,12 @@ public sealed class EventSystemTests : IDisposable
 
         Assert.Equal(wide.GameObject, EventSystem.Current.Raycast(new Vector2(560f, 960f)));
         Assert.Null(EventSystem.Current.Raycast(new Vector2(700f, 960f)));
+    }
+
+    private sealed class ClickOnly : Behaviour, IPointerClickHandler
+    {
+        public int Clicks { get; private set; }
+
+        public void OnPointerClick(PointerEventData eventData) => Clicks++;
     }
 }
