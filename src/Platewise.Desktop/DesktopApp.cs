@@ -16,8 +16,9 @@ namespace Corvane.Platewise.Desktop;
 /// file paths, an output that names one of the game's own files, a data folder that takes no new files, another
 /// copy holding the data folder), on standard error with exit code 2. Then the log file
 /// and the seed are set up, the saved progress opens and the content is read on worker threads while the window
-/// opens hidden (<see cref="StartupLoad"/>), and the window or the headless host runs, with the data folder
-/// locked until it ends.
+/// opens hidden (<see cref="StartupLoad"/>; a saved progress that cannot be opened is refused there, exit code 2, the
+/// file untouched), and the window or the headless host runs, with the data folder locked until it ends. At the end,
+/// changes the saved progress still could not take are named on standard error.
 /// </summary>
 internal static class DesktopApp
 {
@@ -91,15 +92,15 @@ internal static class DesktopApp
         }
 
         // The saved progress and the content load on workers while a window opens; both are in place before any frame.
-        var load = StartupLoad.Start(Path.Combine(dataFolder, PreferencesFile), contentRoot, levels);
+        var load = StartupLoad.Start(Path.Combine(dataFolder, PreferencesFile), contentRoot, levels, error);
         try
         {
             if (!options.Headless)
             {
-                return WindowHost.Run(options, () => load.Finish(error), script);
+                return WindowHost.Run(options, load.Finish, script);
             }
 
-            return load.Finish(error) is { } content ? HeadlessHost.Run(options, content, script) : DesktopCommandLine.UsageExitCode;
+            return load.Finish() is { } content ? HeadlessHost.Run(options, content, script) : DesktopCommandLine.UsageExitCode;
         }
         finally
         {

@@ -1,4 +1,5 @@
 using Corvane.Engine.Testing;
+using Corvane.Platewise.Desktop.Tests.Reliability;
 using Corvane.Platewise.Fuzzing;
 
 namespace Corvane.Platewise.Desktop.Tests;
@@ -23,6 +24,16 @@ public sealed class FuzzCorpusTests
 
         Assert.NotEmpty(folders);
         Assert.All(folders, folder => Assert.True(Replay.Files(targets, target, folder, output) == 0, output.ToString()));
+    }
+
+    [Fact]
+    public void A_store_that_never_writes_the_file_fails_the_stored_values_target()
+    {
+        using var host = new TestHost();
+        using var targets = new FuzzTargets(Path.GetTempPath(), new NeverWrites());
+
+        var failure = Assert.Throws<InvalidOperationException>(() => targets.Run("stored-values", []));
+        Assert.Contains("did not read back", failure.Message, StringComparison.Ordinal);
     }
 
     private static string RepositoryRoot()

@@ -22,13 +22,18 @@ public sealed class FuzzTargets : IDisposable
     ];
 
     private readonly string _scratch;
+    private readonly IStoreWriteFaults? _storeFaults;
     private readonly ContentRoot _content;
     private readonly Dictionary<string, string> _shippedConfig = [];
     private readonly LevelGridsConfig _oneLevel = new([new LevelGridItem(1, "111", 5, "1")]);
 
-    /// <summary>Works in a copy of the shipped configuration under <paramref name="scratchFolder"/> (a RAM disk is fastest).</summary>
-    public FuzzTargets(string scratchFolder)
+    /// <summary>
+    /// Works in a copy of the shipped configuration under <paramref name="scratchFolder"/> (a RAM disk is fastest);
+    /// <paramref name="storeFaults"/> is the seam through which a test fails the preference file's writes.
+    /// </summary>
+    public FuzzTargets(string scratchFolder, IStoreWriteFaults? storeFaults = null)
     {
+        _storeFaults = storeFaults;
         _scratch = Directory.CreateDirectory(Path.Combine(scratchFolder, $"platewise-fuzz-{Environment.ProcessId}")).FullName;
         var shipped = ContentLocation.Root;
         foreach (var asset in ConfigAssets)
@@ -110,7 +115,8 @@ public sealed class FuzzTargets : IDisposable
         }
     }
 
-    // The bytes as the preference file: opened, every kind read, one value written and read back.
+    // The bytes as the preference file: opened, every kind read, one value written and read back through a new
+    // store once the first is closed, so that the answer comes from the file.
     private void StoredValues(byte[] input)
     {
         foreach (var stale in Directory.EnumerateFiles(_scratch, "prefs.db*"))
@@ -120,16 +126,36 @@ public sealed class FuzzTargets : IDisposable
 
         var path = Path.Combine(_scratch, "prefs.db");
         File.WriteAllBytes(path, input);
-        using var store = PreferenceStore.Open(path);
-        foreach (var key in (string[])["Level", "Money", "SoundEnabled", "Name"])
+        PreferenceStore store;
+        try
         {
-            _ = store.ReadInt(key);
-            _ = store.ReadFloat(key);
-            _ = store.ReadString(key);
+            store = PreferenceStore.Open(path, faults: _storeFaults);
+        }
+        catch (PreferenceFileRefusedException)
+        {
+            // Not damage SQLite reports (a newer file format, say): the game refuses to start on it, untouched.
+            if (!File.ReadAllBytes(path).AsSpan().SequenceEqual(input))
+            {
+                throw new InvalidOperationException("a refused preference file was changed");
+            }
+
+            return;
         }
 
-        store.SetInt("Level", 1);
-        if (store.GetInt("Level") != 1)
+        using (store)
+        {
+            foreach (var key in (string[])["Level", "Money", "SoundEnabled", "Name"])
+            {
+                _ = store.ReadInt(key);
+                _ = store.ReadFloat(key);
+                _ = store.ReadString(key);
+            }
+
+            store.SetInt("Level", 1);
+        }
+
+        using var reopened = PreferenceStore.Open(path);
+        if (reopened.GetInt("Level") != 1)
         {
             throw new InvalidOperationException("a value written to the store did not read back");
         }

@@ -47,11 +47,11 @@ public static class FullDiskHarness
             }
             else if (game.ExitCode != 0)
             {
-                problems.Add($"the run ended with exit code {game.ExitCode}");
+                problems.Add($"the run ended with exit code {game.ExitCode}; standard error:\n{game.StandardError}");
             }
 
             var lines = File.ReadAllLines(log);
-            var saved = SavedProgress.Read(Path.Combine(data, "prefs.db"));
+            var saved = DurableProgress.Read(data, Path.Combine(work, "as-left"));
             var failures = lines.Count(line => line.Contains("[PreferenceStore] Saving to", StringComparison.Ordinal));
             progress.WriteLine($"{HeadlessGame.Wins(lines)} wins, {failures} failure line(s), saved {saved}");
             if (saved.Integrity != "ok")
@@ -59,9 +59,9 @@ public static class FullDiskHarness
                 problems.Add($"prefs.db fails the integrity check: {saved.Integrity}");
             }
 
-            if (saved.Level != HeadlessGame.Wins(lines) || saved.Level != Rounds)
+            if (saved.WonLevel != Rounds || saved.HasClaim || saved.Money != Rounds * planner.RewardPerWin)
             {
-                problems.Add($"Level {saved.Level} was saved after {HeadlessGame.Wins(lines)} wins of {Rounds}");
+                problems.Add($"{saved} was saved after a script that wins and claims {Rounds} levels");
             }
 
             if (failures != 1)
@@ -103,7 +103,7 @@ public static class FullDiskHarness
         return filler;
     }
 
-    private static string[] WaitFor(string log, Func<string[], bool> seen, Process game)
+    private static string[] WaitFor(string log, Func<string[], bool> seen, GameChild game)
     {
         var waited = Stopwatch.StartNew();
         while (waited.Elapsed < Patience)
@@ -116,7 +116,7 @@ public static class FullDiskHarness
 
             if (game.HasExited)
             {
-                throw new InvalidOperationException($"the run ended (exit code {game.ExitCode}) before the harness saw what it waited for");
+                throw new InvalidOperationException($"the run ended (exit code {game.ExitCode}) before the harness saw what it waited for; standard error:\n{game.StandardError}");
             }
 
             Thread.Sleep(5);

@@ -3,10 +3,13 @@ using System.Globalization;
 
 namespace Corvane.Platewise.Reliability;
 
-/// <summary>The game executable beside the harness, started headless on a data folder, a script and a log file.</summary>
+/// <summary>
+/// The game program built beside the harness (its project reference puts <c>platewise.dll</c> in the harness's own
+/// output), started headless on a data folder, a script and a log file.
+/// </summary>
 public static class HeadlessGame
 {
-    public static Process Start(string dataFolder, string script, string log, int seed)
+    public static GameChild Start(string dataFolder, string script, string log, int seed)
     {
         var start = new ProcessStartInfo(DotnetHost())
         {
@@ -17,25 +20,31 @@ public static class HeadlessGame
         // The start-up compilation profile goes to a temporary cache, not the user's own.
         start.Environment["XDG_CACHE_HOME"] = Path.Combine(Path.GetTempPath(), "platewise-reliability-cache");
         foreach (var argument in (string[])[
-            Path.Combine(AppContext.BaseDirectory, "platewise.dll"), "--headless", "--data-dir", dataFolder,
+            GameProgram, "--headless", "--data-dir", dataFolder,
             "--script", script, "--log", log, "--seed", seed.ToString(CultureInfo.InvariantCulture)])
         {
             start.ArgumentList.Add(argument);
         }
 
-        var game = Process.Start(start) ?? throw new InvalidOperationException("the game could not be started");
-
-        // Read and dropped, so that a full pipe never stalls the game.
-        game.OutputDataReceived += (_, _) => { };
-        game.ErrorDataReceived += (_, _) => { };
-        game.BeginOutputReadLine();
-        game.BeginErrorReadLine();
-        return game;
+        return new GameChild(Process.Start(start) ?? throw new InvalidOperationException("the game could not be started"));
     }
 
-    /// <summary>The won rounds a run's log reports.</summary>
+    /// <summary>The won rounds a run's log reports: for waiting on a run's progress, never for judging it.</summary>
     public static int Wins(IEnumerable<string> log) => log.Count(line => line.Contains(GameFlow.WonMarker, StringComparison.Ordinal));
 
+    private static string GameProgram
+    {
+        get
+        {
+            var program = Path.Combine(AppContext.BaseDirectory, "platewise.dll");
+            return File.Exists(program) ? program : throw new FileNotFoundException("the game program is not beside the harness; build tools/Reliability", program);
+        }
+    }
+
+    // Under `dotnet test` the SDK names its host; run by `dotnet run` or its own launcher the harness is not
+    // itself a dotnet host, so the one on PATH runs the game.
     private static string DotnetHost() =>
-        Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : Environment.ProcessPath ?? "dotnet";
+        Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host
+        : Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet" ? Environment.ProcessPath!
+        : "dotnet";
 }

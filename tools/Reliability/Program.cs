@@ -4,7 +4,7 @@ using Corvane.Platewise.Authoring;
 using Corvane.Platewise.Reliability;
 
 // platewise-reliability script ROUNDS [LOSE_EVERY]     print a script that plays ROUNDS rounds from level 0
-// platewise-reliability kill KILLS [SEED] [KILL|TERM] [LANES]
+// platewise-reliability kill KILLS [SEED] [KILL|TERM|QUIT] [LANES]   QUIT: Escape, quit request or SIGTERM after a win
 // platewise-reliability soak LEVELS [LOSE_EVERY]
 // platewise-reliability full-disk                 (root: mounts a 256 KiB tmpfs)
 Log.Enabled = false;
@@ -23,12 +23,19 @@ switch (args.FirstOrDefault())
         var folder = Directory.CreateTempSubdirectory("platewise-kill-").FullName;
         var signal = args.Length > 3 ? args[3] : "KILL";
         var lanes = Number(4, 1);
+        var clock = System.Diagnostics.Stopwatch.StartNew();
         var reports = Enumerable.Range(0, lanes).AsParallel().WithDegreeOfParallelism(lanes)
-            .Select(lane => new KillHarness(Path.Combine(folder, $"lane-{lane}"), Number(2, 1) + (1000 * lane), signal, new RoundPlanner(GameContent.Load(ContentLocation.Root)))
+            .Select(lane => new KillHarness(Path.Combine(folder, $"lane-{lane}"), Number(2, 1) + (1000 * lane), signal, GameContent.Load(ContentLocation.Root))
                 .Run(Number(1, 30) / lanes, 0, 4000, Console.Out))
             .ToList();
         var problems = reports.SelectMany(one => one.Problems).ToList();
-        Console.WriteLine($"SIG{signal}: {reports.Sum(one => one.Stops)} stops, {reports.Sum(one => one.LevelsWon)} levels won across them, {reports.Sum(one => one.RunsThatPlayed)} runs loaded a level, {problems.Count} problems (runs in {folder})");
+        Console.WriteLine($"{signal}: {reports.Sum(one => one.Stops)} stops, {reports.Sum(one => one.LevelsWon)} levels won across them, {reports.Sum(one => one.ClaimsLeft)} stops left a won round unpaid and {reports.Sum(one => one.JournalsLeft)} a journal, {reports.Sum(one => one.RunsThatPlayed)} runs loaded a level, {problems.Count} problems, {clock.Elapsed.TotalSeconds:F0} s (runs in {folder})");
+        var quitWindows = reports.SelectMany(one => one.QuitWindows).GroupBy(pair => pair.Key, pair => pair.Value).Select(group => $"{group.Sum()} on {group.Key}").ToList();
+        if (quitWindows.Count > 0)
+        {
+            Console.WriteLine("quits: " + string.Join(", ", quitWindows));
+        }
+
         problems.ForEach(problem => Console.WriteLine("PROBLEM: " + problem));
         return problems.Count == 0 ? 0 : 1;
     case "full-disk":
@@ -55,6 +62,6 @@ switch (args.FirstOrDefault())
 
         return report.Problems().Any() ? 1 : 0;
     default:
-        Console.Error.WriteLine("usage: platewise-reliability script ROUNDS [LOSE_EVERY] | kill KILLS [SEED] [KILL|TERM] [LANES] | soak LEVELS [LOSE_EVERY] | full-disk");
+        Console.Error.WriteLine("usage: platewise-reliability script ROUNDS [LOSE_EVERY] | kill KILLS [SEED] [KILL|TERM|QUIT] [LANES] | soak LEVELS [LOSE_EVERY] | full-disk");
         return 2;
 }

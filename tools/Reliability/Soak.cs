@@ -19,7 +19,8 @@ namespace Corvane.Platewise.Reliability;
 /// </summary>
 public static class Soak
 {
-    public static SoakReport Run(int levels, int loseEvery, int blockLevels, TextWriter progress)
+    /// <summary>Plays the levels; <paramref name="storeFaults"/> is the seam through which a test fails the preference file's writes.</summary>
+    public static SoakReport Run(int levels, int loseEvery, int blockLevels, TextWriter progress, IStoreWriteFaults? storeFaults = null)
     {
         ArgumentNullException.ThrowIfNull(progress);
         var folder = Directory.CreateTempSubdirectory("platewise-soak-");
@@ -29,7 +30,8 @@ public static class Soak
         Log.AddSink(rounds);
         try
         {
-            using var store = PreferenceStore.Open(Path.Combine(folder.FullName, "prefs.db"));
+            var path = Path.Combine(folder.FullName, "prefs.db");
+            using var store = PreferenceStore.Open(path, faults: storeFaults);
             Preferences.Current = store;
             var content = GameContent.Load(ContentLocation.Root);
             var planner = new RoundPlanner(content);
@@ -46,7 +48,10 @@ public static class Soak
             host.Run();
             sampler.Finish();
 
-            var saved = new SavedCounters(store.GetInt("Level"), store.GetInt("RoundsPlayed"), store.GetInt("Money"));
+            // Closed before the file is read back, so that nothing answers from the game's memory.
+            store.Dispose();
+
+            var saved = SavedCounters.Read(path);
             return new SoakReport(plans.Count(plan => plan.Wins), plans.Count(plan => !plan.Wins), planner.RewardPerWin, rounds, saved, sampler.Blocks);
         }
         finally
@@ -116,8 +121,16 @@ public static class Soak
     }
 }
 
-/// <summary>The saved values the soak compares with what the log reported.</summary>
-public sealed record SavedCounters(int Level, int RoundsPlayed, int Money);
+/// <summary>The saved values the soak compares with what it played.</summary>
+public sealed record SavedCounters(int Level, int RoundsPlayed, int Money)
+{
+    /// <summary>Reads the file through a new store, so that only what reached the file counts.</summary>
+    public static SavedCounters Read(string path)
+    {
+        using var store = PreferenceStore.Open(path);
+        return new SavedCounters(store.GetInt("Level"), store.GetInt("RoundsPlayed"), store.GetInt("Money"));
+    }
+}
 
 /// <summary>One block of won levels: the wins so far, memory at its end after a full collection and its frames' times (ms).</summary>
 public sealed record SoakBlock(int Wins, MemorySample Memory, double FrameMedianMs, double FrameP99Ms, int Frames, double WallSeconds)

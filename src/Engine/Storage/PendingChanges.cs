@@ -30,6 +30,23 @@ internal sealed class PendingChanges
     /// <summary>Whether the key's current content is waiting here; <paramref name="value"/> is null for a deleted key.</summary>
     public bool TryGet(string key, out PendingValue? value) => _byKey.TryGetValue(key, out value) || (DeletesAll && (value = null) is null);
 
+    /// <summary>The waiting changes as text for messages: <c>every key deleted</c> first, then <c>Level = 5 (int)</c> or <c>Name deleted</c>.</summary>
+    public IReadOnlyList<string> Described()
+    {
+        var described = new List<string>();
+        if (DeletesAll)
+        {
+            described.Add("every key deleted");
+        }
+
+        foreach (var (key, value) in _byKey)
+        {
+            described.Add(value is null ? $"{key} deleted" : $"{key} = {StoredForm.Shown(StoredForm.StorageClass(value.Value), value.Value)} ({value.Kind})");
+        }
+
+        return described;
+    }
+
     public void Clear()
     {
         _byKey.Clear();

@@ -10,19 +10,23 @@ namespace Corvane.Engine.Storage;
 /// <see cref="Save"/> loses nothing. A value keeps its kind: reading it as another kind gives the default.
 /// </summary>
 /// <remarks>
-/// Opening a file that is not a SQLite database or fails the schema or integrity check moves it aside to
-/// <c>&lt;name&gt;.corrupt-&lt;yyyyMMdd-HHmmss&gt;</c> (UTC), starts a fresh store and logs an error naming both
-/// files. When no file store can be had at all, the store lives in memory and an error says why. A change the
-/// file cannot take (a full disk, a folder made read-only) is kept in memory, where reads find it, and logged
-/// once; every later change tries again with all that waits, in one transaction, so the file never holds half
-/// of them. A failed read is logged and answered with the default.
+/// Opening a file that SQLite reports as not a database or malformed, or that fails the integrity check, moves it
+/// aside to <c>&lt;name&gt;.corrupt-&lt;yyyyMMdd-HHmmss&gt;</c> (UTC), starts a fresh store and logs an error naming
+/// both files. Any other failure to open it for reading and writing (a permission, a folder in the way, an I/O
+/// error, another process holding it) leaves the file as it is and throws <see cref="PreferenceFileRefusedException"/>.
+/// A preferences table other than the one the store writes is copied aside once and rebuilt with the values that
+/// still read as their kind (<see cref="PreferenceTable"/>). A change the file cannot take (a full disk, a folder
+/// made read-only) is kept in memory, where reads find it, and logged once; every later change, <see cref="Save"/>
+/// and <see cref="Dispose"/> try again with all that waits, in one transaction, so the file never holds half of
+/// them; what still waits when the store closes is in <see cref="UnsavedChanges"/>. A failed read is logged and
+/// answered with the default.
 /// Use it from one thread at a time (the main thread); calls are serialised by a lock for safety.
 /// </remarks>
 public sealed class PreferenceStore : IDisposable
 {
-    private const string IntKind = "int";
-    private const string FloatKind = "float";
-    private const string StringKind = "string";
+    internal const string IntKind = "int";
+    internal const string FloatKind = "float";
+    internal const string StringKind = "string";
 
     private readonly Lock _gate = new();
     private readonly SqliteConnection _connection;
@@ -49,69 +53,42 @@ public sealed class PreferenceStore : IDisposable
     public bool IsPersistent => FilePath is not null;
 
     /// <summary>
-    /// Opens (creating it and its directory when missing) the store at <paramref name="path"/>. A corrupt or
-    /// unreadable file is moved aside, named with the time from <paramref name="clock"/> (the system clock by
-    /// default). Never throws for a bad file; the result may be an in-memory store when no file can be used.
-    /// <paramref name="faults"/> is the seam through which tests fail the file's writes.
+    /// Opens (creating it and its directory when missing) the store at <paramref name="path"/>. A damaged file is
+    /// moved aside, named with the time from <paramref name="clock"/> (the system clock by default), and a foreign
+    /// preferences table is rebuilt. Throws <see cref="PreferenceFileRefusedException"/>, the file untouched, when it
+    /// cannot be opened for reading and writing for any other reason. <paramref name="faults"/> is the seam through
+    /// which tests fail the file's writes.
     /// </summary>
     public static PreferenceStore Open(string path, TimeProvider? clock = null, IStoreWriteFaults? faults = null)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(path);
         clock ??= TimeProvider.System;
         var fullPath = Path.GetFullPath(path);
+        RefuseFoldersInTheWay(fullPath);
+        SqliteConnection connection;
         try
         {
-            var directory = Path.GetDirectoryName(fullPath);
-            if (!string.IsNullOrEmpty(directory))
-            {
-                Directory.CreateDirectory(directory);
-            }
+            connection = OpenChecked(fullPath);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (IsDamage(e))
         {
-            Log.Error($"[PreferenceStore] Cannot create the folder of '{fullPath}' ({e.Message}); preferences are kept in memory only.");
-            return InMemory();
+            connection = Replace(fullPath, e.Message, clock);
+        }
+        catch (SqliteException e)
+        {
+            throw new PreferenceFileRefusedException(fullPath, IsBusy(e) ? $"another process is using it ({e.Message})" : e.Message, e);
         }
 
-        string reason;
+        var store = new PreferenceStore(connection, fullPath, clock, faults);
         try
         {
-            return new PreferenceStore(OpenChecked(fullPath), fullPath, clock, faults);
+            store.MendTable();
+            return store;
         }
-        catch (SqliteException e) when (IsBusy(e))
+        catch (SqliteException e)
         {
-            // Another process holds the file: it is not ours to move aside.
-            Log.Error($"[PreferenceStore] '{fullPath}' is in use by another process ({e.Message}); preferences are kept in memory only.");
-            return InMemory();
-        }
-        catch (Exception e) when (e is SqliteException or CorruptStoreException)
-        {
-            reason = e.Message;
-        }
-
-        string movedTo;
-        try
-        {
-            movedTo = AsideName(fullPath, "corrupt", clock);
-
-            // Journal files need no moving: SQLite has already rolled back or discarded them on the failed open.
-            File.Move(fullPath, movedTo);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"[PreferenceStore] The preference file '{fullPath}' is unreadable ({reason}) and could not be moved aside ({e.Message}); preferences are kept in memory only.");
-            return InMemory();
-        }
-
-        Log.Error($"[PreferenceStore] The preference file '{fullPath}' was unreadable ({reason}); it was moved to '{movedTo}' and preferences start from defaults.");
-        try
-        {
-            return new PreferenceStore(OpenChecked(fullPath), fullPath, clock, faults);
-        }
-        catch (Exception e) when (e is SqliteException or CorruptStoreException)
-        {
-            Log.Error($"[PreferenceStore] A fresh preference file '{fullPath}' cannot be created ({e.Message}); preferences are kept in memory only.");
-            return InMemory();
+            store.Dispose();
+            throw new PreferenceFileRefusedException(fullPath, $"its preferences table cannot be rebuilt ({e.Message})", e);
         }
     }
 
@@ -120,7 +97,7 @@ public sealed class PreferenceStore : IDisposable
     {
         var connection = new SqliteConnection(ConnectionString(":memory:"));
         connection.Open();
-        CreateSchema(connection);
+        PreferenceTable.CreateIfMissing(connection);
         return new PreferenceStore(connection, filePath: null, TimeProvider.System, faults: null);
     }
 
@@ -225,18 +202,38 @@ public sealed class PreferenceStore : IDisposable
     public void DeleteAll() => Change(pending => pending.DeleteAll());
 
     /// <summary>
-    /// A checkpoint for callers that expect one. Every change is already committed when its call returns
-    /// (rollback journal, full synchronous mode), so there is nothing left to flush.
+    /// Writes the changes that still wait after the file refused them (a full disk, a read-only file), if any.
+    /// Every other change is already committed when its call returns (rollback journal, full synchronous mode).
+    /// Inside a <see cref="ChangeTogether"/> scope the changes wait for the scope to end.
     /// </summary>
     public void Save()
     {
         lock (_gate)
         {
             ObjectDisposedException.ThrowIf(_disposed, this);
+            WriteWaiting();
         }
     }
 
-    /// <summary>Closes the database; later calls throw <see cref="ObjectDisposedException"/>.</summary>
+    /// <summary>
+    /// The changes the file has not taken, as text for messages (<c>Level = 5 (int)</c>, <c>Name deleted</c>,
+    /// <c>every key deleted</c>): empty unless writes failed. Readable after <see cref="Dispose"/>, to say what was lost.
+    /// </summary>
+    public IReadOnlyList<string> UnsavedChanges
+    {
+        get
+        {
+            lock (_gate)
+            {
+                return _pending.Described();
+            }
+        }
+    }
+
+    /// <summary>
+    /// Tries once more to write what waits (as <see cref="Save"/>; not the changes of a scope still open), then
+    /// closes the database; later calls other than <see cref="UnsavedChanges"/> throw <see cref="ObjectDisposedException"/>.
+    /// </summary>
     public void Dispose()
     {
         lock (_gate)
@@ -246,8 +243,17 @@ public sealed class PreferenceStore : IDisposable
                 return;
             }
 
+            WriteWaiting();
             _disposed = true;
             _connection.Dispose();
+        }
+    }
+
+    private void WriteWaiting()
+    {
+        if (_batchDepth == 0 && !_pending.IsEmpty)
+        {
+            TryWritePending();
         }
     }
 
@@ -263,7 +269,7 @@ public sealed class PreferenceStore : IDisposable
             ObjectDisposedException.ThrowIf(_disposed, this);
             if (_pending.TryGet(key, out var waiting))
             {
-                return waiting is null ? absent : Interpret(kind, zero, convert, waiting.Kind, StorageClass(waiting.Value), waiting.Value);
+                return waiting is null ? absent : Interpret(kind, zero, convert, waiting.Kind, StoredForm.StorageClass(waiting.Value), waiting.Value);
             }
         }
 
@@ -272,34 +278,18 @@ public sealed class PreferenceStore : IDisposable
             command.CommandText = "SELECT value, typeof(value), kind FROM preferences WHERE key = $key";
             command.Parameters.AddWithValue("$key", key);
             using var reader = command.ExecuteReader();
-            return reader.Read() ? Interpret(kind, zero, convert, reader.GetString(2), reader.GetString(1), reader.GetValue(0)) : absent;
+            // The table is checked at open, but another program may have changed it since: a NULL kind is unreadable.
+            return reader.Read() ? Interpret(kind, zero, convert, reader.IsDBNull(2) ? null : reader.GetString(2), reader.GetString(1), reader.GetValue(0)) : absent;
         });
     }
 
-    private static StoredValue<T> Interpret<T>(string kind, T zero, Func<string, object, object?> convert, string storedKind, string type, object value)
+    private static StoredValue<T> Interpret<T>(string kind, T zero, Func<string, object, object?> convert, string? storedKind, string type, object value)
     {
-        var shown = Shown(type, value) + (storedKind == kind ? string.Empty : $" (stored as {storedKind})");
+        var shown = StoredForm.Shown(type, value) + (storedKind == kind ? string.Empty : storedKind is null ? " (stored with no kind)" : $" (stored as {storedKind})");
         return storedKind == kind && convert(type, value) is T readable
             ? new StoredValue<T>(StoredState.Readable, readable, shown)
             : new StoredValue<T>(StoredState.Unreadable, zero, shown);
     }
-
-    // The storage class SQLite gives a value of the forms this store writes.
-    private static string StorageClass(object value) => value switch
-    {
-        DBNull => "null",
-        string => "text",
-        double => "real",
-        _ => "integer",
-    };
-
-    private static string Shown(string type, object value) => type switch
-    {
-        "null" => "NULL",
-        "text" => $"\"{value}\"",
-        "blob" => $"{((byte[])value).Length} bytes",
-        _ => Convert.ToString(value, CultureInfo.InvariantCulture) ?? string.Empty,
-    };
 
     private void Write(string key, string kind, object value)
     {
@@ -342,9 +332,9 @@ public sealed class PreferenceStore : IDisposable
         lock (_gate)
         {
             _batchDepth--;
-            if (_batchDepth == 0 && !_disposed && !_pending.IsEmpty)
+            if (!_disposed)
             {
-                TryWritePending();
+                WriteWaiting();
             }
         }
     }
@@ -373,7 +363,7 @@ public sealed class PreferenceStore : IDisposable
             if (!_writesFailing)
             {
                 _writesFailing = true;
-                Log.Error($"[PreferenceStore] Saving to '{FilePath ?? ":memory:"}' failed: {e.Message}. Changes are kept in memory and saved with the next change once the file takes them.");
+                Log.Error($"[PreferenceStore] Saving to '{FilePath ?? ":memory:"}' failed: {e.Message}. Changes are kept in memory and saved with the next change, or at quit, once the file takes them.");
             }
         }
     }
@@ -430,13 +420,40 @@ public sealed class PreferenceStore : IDisposable
         }
     }
 
+    // SQLite reports a folder in the place of the file as "unable to open" and one in the place of its journal as
+    // an I/O error; naming them helps whoever has to move it.
+    private static void RefuseFoldersInTheWay(string fullPath)
+    {
+        try
+        {
+            var directory = Path.GetDirectoryName(fullPath);
+            if (!string.IsNullOrEmpty(directory))
+            {
+                Directory.CreateDirectory(directory);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new PreferenceFileRefusedException(fullPath, $"its folder cannot be made ({e.Message})", e);
+        }
+
+        if (Directory.Exists(fullPath))
+        {
+            throw new PreferenceFileRefusedException(fullPath, "it is a folder, not a file", null);
+        }
+
+        if (Directory.Exists(fullPath + "-journal"))
+        {
+            throw new PreferenceFileRefusedException(fullPath, $"'{fullPath}-journal', where SQLite keeps the file's journal, is a folder", null);
+        }
+    }
+
     private static SqliteConnection OpenChecked(string fullPath)
     {
         var connection = new SqliteConnection(ConnectionString(fullPath));
         try
         {
             connection.Open();
-            CreateSchema(connection);
             using (var check = connection.CreateCommand())
             {
                 check.CommandText = "PRAGMA quick_check";
@@ -447,13 +464,8 @@ public sealed class PreferenceStore : IDisposable
                 }
             }
 
-            using (var shape = connection.CreateCommand())
-            {
-                // A table of that name made by something else fails here, on its missing columns.
-                shape.CommandText = "SELECT key, kind, value FROM preferences LIMIT 0";
-                shape.ExecuteNonQuery();
-            }
-
+            ProbeWrite(connection);
+            PreferenceTable.CreateIfMissing(connection);
             return connection;
         }
         catch
@@ -463,13 +475,63 @@ public sealed class PreferenceStore : IDisposable
         }
     }
 
-    private static void CreateSchema(SqliteConnection connection)
+    // SQLite opens a file it may not write read-only without a word, and a folder it may not write in fails only
+    // at the first change: a write rolled back (the file's bytes unchanged) finds both at open.
+    private static void ProbeWrite(SqliteConnection connection)
     {
         using var command = connection.CreateCommand();
-
-        // The value column has no declared type, so SQLite keeps each value's own storage class.
-        command.CommandText = "CREATE TABLE IF NOT EXISTS preferences (key TEXT PRIMARY KEY NOT NULL, kind TEXT NOT NULL, value)";
+        command.CommandText = "PRAGMA user_version";
+        var version = Convert.ToInt64(command.ExecuteScalar(), CultureInfo.InvariantCulture);
+        using var transaction = connection.BeginTransaction();
+        command.Transaction = transaction;
+        command.CommandText = $"PRAGMA user_version = {version.ToString(CultureInfo.InvariantCulture)}";
         command.ExecuteNonQuery();
+        transaction.Rollback();
+    }
+
+    // A file SQLite itself finds damaged: not a database (26), malformed (11), or failing the integrity check.
+    private static bool IsDamage(Exception e) =>
+        e is CorruptStoreException || (e is SqliteException sqlite && (sqlite.SqliteErrorCode & 0xFF) is 11 or 26);
+
+    // Moves the damaged file aside and opens a fresh one in its place.
+    private static SqliteConnection Replace(string fullPath, string reason, TimeProvider clock)
+    {
+        string movedTo;
+        try
+        {
+            movedTo = AsideName(fullPath, "corrupt", clock);
+
+            // Journal files need no moving: SQLite has already rolled back or discarded them on the failed open.
+            File.Move(fullPath, movedTo);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new PreferenceFileRefusedException(fullPath, $"it is damaged ({reason}) and cannot be moved aside ({e.Message})", e);
+        }
+
+        Log.Error($"[PreferenceStore] The preference file '{fullPath}' was unreadable ({reason}); it was moved to '{movedTo}' and preferences start from defaults.");
+        try
+        {
+            return OpenChecked(fullPath);
+        }
+        catch (Exception e) when (e is SqliteException or CorruptStoreException)
+        {
+            throw new PreferenceFileRefusedException(fullPath, $"it was damaged and moved to '{movedTo}', and a fresh file cannot be made ({e.Message})", e);
+        }
+    }
+
+    // A preferences table other than the one this store writes is copied aside and rebuilt before anything reads it.
+    private void MendTable()
+    {
+        if (PreferenceTable.Problem(_connection) is not { } problem)
+        {
+            return;
+        }
+
+        CopyAsideOnce("bad");
+        var (carried, leftOut) = PreferenceTable.Rebuild(_connection);
+        var lost = leftOut.Count == 0 ? string.Empty : $"; left out: {string.Join(", ", leftOut)}";
+        Log.Warning($"[PreferenceStore] The preferences table in '{FilePath}' is not the one the game writes ({problem}); it was rebuilt with {carried} values carried over{lost}.");
     }
 
     private static string ConnectionString(string dataSource) => new SqliteConnectionStringBuilder

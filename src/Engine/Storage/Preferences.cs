@@ -8,7 +8,6 @@ public static class Preferences
 {
     private static readonly Lock Gate = new();
     private static PreferenceStore? _current;
-    private static Task<PreferenceStore>? _opening;
 
     /// <summary>The store the facade uses. The host owns it and disposes it at exit.</summary>
     public static PreferenceStore Current
@@ -17,12 +16,6 @@ public static class Preferences
         {
             lock (Gate)
             {
-                if (_opening is { } opening)
-                {
-                    _opening = null;
-                    _current = opening.GetAwaiter().GetResult();
-                }
-
                 return _current ??= PreferenceStore.InMemory();
             }
         }
@@ -32,23 +25,8 @@ public static class Preferences
             ArgumentNullException.ThrowIfNull(value);
             lock (Gate)
             {
-                _opening = null;
                 _current = value;
             }
-        }
-    }
-
-    /// <summary>
-    /// Makes the store that <paramref name="opening"/> gives the current one, waiting for it where it is first
-    /// used: opening the file overlaps the rest of start-up. Setting <see cref="Current"/> replaces it.
-    /// </summary>
-    public static void SetOpening(Task<PreferenceStore> opening)
-    {
-        ArgumentNullException.ThrowIfNull(opening);
-        lock (Gate)
-        {
-            _opening = opening;
-            _current = null;
         }
     }
 

@@ -24,7 +24,7 @@ internal static class WindowHost
 
     /// <summary>
     /// Runs the game in a window opened hidden while <paramref name="finishLoading"/>'s work goes on; the window shows
-    /// only when it has given the content. Without it (a refused configuration) the run ends with exit code 2 and
+    /// only when it has given the content. Without it (a refused configuration or saved progress) the run ends with exit code 2 and
     /// no window has shown.
     /// </summary>
     public static int Run(DesktopOptions options, Func<GameContent?> finishLoading, IReadOnlyList<ScriptCommand>? script)
@@ -32,7 +32,7 @@ internal static class WindowHost
         ArgumentNullException.ThrowIfNull(finishLoading);
         if (!HasDisplay())
         {
-            // A refused configuration is reported as it would be with a display.
+            // A refused configuration or saved progress is reported as it would be with a display.
             if (finishLoading() is null)
             {
                 return DesktopCommandLine.UsageExitCode;

@@ -67,7 +67,7 @@ public sealed class StoredValueProperties : IDisposable
     }
 
     [Fact]
-    public void A_damaged_file_opens_as_a_store_that_answers_defaults_or_values_and_takes_new_ones()
+    public void A_damaged_file_opens_as_a_store_that_answers_defaults_or_values_and_takes_new_ones_or_is_refused_untouched()
     {
         var valid = ValidFileBytes();
         var damaged = Gen.Select(Gen.Int[0, valid.Length - 1].Array[1, 12], Gen.Byte.Array[12], Gen.Int[0, valid.Length])
@@ -83,7 +83,18 @@ public sealed class StoredValueProperties : IDisposable
                 }
 
                 File.WriteAllBytes(StorePath, bytes);
-                using var store = PreferenceStore.Open(StorePath, new FixedClock(Now));
+                PreferenceStore opened;
+                try
+                {
+                    opened = PreferenceStore.Open(StorePath, new FixedClock(Now));
+                }
+                catch (PreferenceFileRefusedException)
+                {
+                    Assert.Equal(bytes, File.ReadAllBytes(StorePath));
+                    return;
+                }
+
+                using var store = opened;
                 _ = store.GetInt("Level") + store.GetFloat("Volume") + store.GetString("Name").Length;
                 store.SetInt("Level", 3);
                 Assert.Equal(3, store.GetInt("Level"));

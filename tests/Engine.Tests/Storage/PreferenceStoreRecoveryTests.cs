@@ -1,7 +1,6 @@
 using Corvane.Engine.Diagnostics;
 using Corvane.Engine.Storage;
 using Corvane.Engine.Tests.Diagnostics;
-using Microsoft.Data.Sqlite;
 
 namespace Corvane.Engine.Tests.Storage;
 
@@ -67,25 +66,6 @@ public sealed class PreferenceStoreRecoveryTests : IDisposable
     }
 
     [Fact]
-    public void A_database_with_a_foreign_preferences_table_is_moved_aside()
-    {
-        Directory.CreateDirectory(_directory);
-        using (var connection = new SqliteConnection($"Data Source={StorePath};Pooling=False"))
-        {
-            connection.Open();
-            using var command = connection.CreateCommand();
-            command.CommandText = "CREATE TABLE preferences (id INTEGER PRIMARY KEY, payload BLOB)";
-            command.ExecuteNonQuery();
-        }
-
-        using var store = PreferenceStore.Open(StorePath, new FixedClock(Now));
-
-        Assert.True(File.Exists(MovedPath));
-        store.SetInt("a", 1);
-        Assert.Equal(1, store.GetInt("a"));
-    }
-
-    [Fact]
     public void A_database_damaged_inside_is_moved_aside()
     {
         using (var store = PreferenceStore.Open(StorePath))
@@ -120,20 +100,5 @@ public sealed class PreferenceStoreRecoveryTests : IDisposable
         Assert.Empty(_log.Capture.Entries);
         store.SetString("a", "b");
         Assert.Equal("b", store.GetString("a"));
-    }
-
-    [Fact]
-    public void A_path_that_cannot_hold_a_file_gives_an_in_memory_store_and_an_error()
-    {
-        Directory.CreateDirectory(_directory);
-        var blocker = Path.Combine(_directory, "blocker");
-        File.WriteAllText(blocker, "a file where a folder should be");
-
-        using var store = PreferenceStore.Open(Path.Combine(blocker, "preferences.db"));
-
-        Assert.False(store.IsPersistent);
-        Assert.True(_log.Capture.Contains(LogSeverity.Error, "in memory"));
-        store.SetInt("a", 1);
-        Assert.Equal(1, store.GetInt("a"));
     }
 }

@@ -188,32 +188,6 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public async Task A_store_still_opening_becomes_current_where_it_is_first_used_and_a_store_set_meanwhile_replaces_it()
-    {
-        var previous = Preferences.Current;
-        using var opened = PreferenceStore.InMemory();
-        using var other = PreferenceStore.InMemory();
-        var opening = new TaskCompletionSource<PreferenceStore>();
-        try
-        {
-            opened.SetInt("Level", 3);
-            Preferences.SetOpening(opening.Task);
-            var firstUse = Task.Run(() => Preferences.GetInt("Level", 7));
-            opening.SetResult(opened);
-
-            Assert.Equal(3, await firstUse);
-            Assert.Same(opened, Preferences.Current);
-            Preferences.SetOpening(new TaskCompletionSource<PreferenceStore>().Task);
-            Preferences.Current = other;
-            Assert.Same(other, Preferences.Current);
-        }
-        finally
-        {
-            Preferences.Current = previous;
-        }
-    }
-
-    [Fact]
     public void Facade_uses_the_current_store()
     {
         var previous = Preferences.Current;

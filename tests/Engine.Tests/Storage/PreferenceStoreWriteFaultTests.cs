@@ -112,6 +112,53 @@ public sealed class PreferenceStoreWriteFaultTests : IDisposable
         Assert.Equal(new Dictionary<string, long> { ["Level"] = 6, ["Money"] = 300, ["Sound"] = 1 }, FileRows());
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Changes_left_waiting_by_a_fault_are_written_by_save_or_at_close_once_the_file_takes_them_again(bool save)
+    {
+        using (var store = PreferenceStore.Open(StorePath, faults: _faults))
+        {
+            store.SetInt("Level", 4);
+            _faults.Failure = new SqliteException("database or disk is full", 13);
+            store.SetInt("Level", 5);
+            store.SetString("Name", "Ada");
+            _faults.Failure = null;
+            if (save)
+            {
+                store.Save();
+                Assert.Empty(store.UnsavedChanges);
+            }
+        }
+
+        using var reopened = PreferenceStore.Open(StorePath);
+        Assert.Equal((5, "Ada"), (reopened.GetInt("Level"), reopened.GetString("Name")));
+    }
+
+    [Fact]
+    public void Changes_the_file_still_refuses_at_close_are_named_and_a_scope_left_open_is_not_written_in_part()
+    {
+        var store = PreferenceStore.Open(StorePath, faults: _faults);
+        store.SetInt("Level", 4);
+        store.SetString("Name", "Ada");
+        _faults.Failure = new SqliteException("database or disk is full", 13);
+        store.SetInt("Level", 5);
+        store.DeleteKey("Name");
+        store.Dispose();
+
+        Assert.Equal(["Level = 5 (int)", "Name deleted"], store.UnsavedChanges);
+
+        _faults.Failure = null;
+        var open = PreferenceStore.Open(StorePath, faults: _faults);
+        _ = open.ChangeTogether();
+        open.SetInt("Money", 300);
+        open.SetInt("Level", 6);
+        open.Dispose();
+
+        Assert.Equal(["Money = 300 (int)", "Level = 6 (int)"], open.UnsavedChanges);
+        Assert.Equal(new Dictionary<string, long> { ["Level"] = 4, ["Name"] = 0 }, FileRows());
+    }
+
     // What another reader of the file sees: every key with its value as a whole number, after an integrity check.
     private Dictionary<string, long> FileRows()
     {

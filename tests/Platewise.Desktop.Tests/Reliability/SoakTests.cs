@@ -15,4 +15,12 @@ public sealed class SoakTests
         Assert.True(report.PlannedLosses >= 4, $"only {report.PlannedLosses} lost rounds");
         Assert.True(report.Blocks.Count >= 3);
     }
+
+    [Fact]
+    public void A_store_that_never_writes_the_file_fails_the_soak()
+    {
+        var report = Soak.Run(levels: 2, loseEvery: 0, blockLevels: 2, TextWriter.Null, new NeverWrites());
+
+        Assert.Contains(report.Problems(), problem => problem.StartsWith("saved Level 0,", StringComparison.Ordinal));
+    }
 }

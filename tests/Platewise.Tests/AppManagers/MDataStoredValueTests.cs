@@ -3,6 +3,7 @@ using Corvane.Engine.Objects;
 using Corvane.Engine.Storage;
 using Corvane.Engine.Testing;
 using Corvane.Platewise.AppManagers;
+using Microsoft.Data.Sqlite;
 
 namespace Corvane.Platewise.Tests.AppManagers;
 
@@ -90,10 +91,50 @@ public sealed class MDataStoredValueTests : IDisposable
         Assert.Empty(Directory.GetFiles(_directory, "prefs.db.bad-*"));
     }
 
-    // After the host is made, which may set up a store of its own.
-    private MData StartData()
+    /// <summary>A NULL kind, set by another program after the store opened or left by a table that allowed it.</summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_stored_value_without_a_kind_is_a_bad_value_like_any_other(bool whileOpen)
     {
-        Preferences.Current = _store;
+        using var host = new TestHost();
+        var path = Path.Combine(_directory, "kindless", "prefs.db");
+        using (var store = PreferenceStore.Open(path))
+        {
+            store.SetInt("Money", 3);
+        }
+
+        const string Kindless = "DROP TABLE preferences; CREATE TABLE preferences (key TEXT PRIMARY KEY NOT NULL, kind TEXT, value);"
+            + "INSERT INTO preferences VALUES ('Money', 'int', 3), ('Level', NULL, 5);";
+        using var opened = whileOpen ? PreferenceStore.Open(path) : null;
+        Execute(path, Kindless);
+        using var kindless = opened ?? PreferenceStore.Open(path);
+
+        var data = StartData(kindless);
+
+        Assert.Equal((0, 3), (data.Level.Value, data.Money.Value));
+        var warning = Assert.Single(host.Logs.OfSeverity(LogSeverity.Warning)).Message;
+        Assert.Contains(whileOpen ? "the stored \"Level\" holds 5 (stored with no kind)" : "'Level' = 5 (no kind)", warning, StringComparison.Ordinal);
+        Assert.Single(Directory.GetFiles(Path.GetDirectoryName(path)!, "prefs.db.bad-*"));
+        using var reopened = PreferenceStore.Open(path);
+        Assert.Equal((0, 3), (reopened.GetInt("Level", -1), reopened.GetInt("Money")));
+    }
+
+    private static void Execute(string path, string sql)
+    {
+        using var connection = new SqliteConnection($"Data Source={path};Pooling=False");
+        connection.Open();
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        command.ExecuteNonQuery();
+    }
+
+    // After the host is made, which may set up a store of its own.
+    private MData StartData() => StartData(_store);
+
+    private static MData StartData(PreferenceStore store)
+    {
+        Preferences.Current = store;
         return new GameObject("MData").AddComponent<MData>();
     }
 }
