@@ -86,11 +86,15 @@ public sealed class TransformTests : IDisposable
 
         child.SetSiblingIndex(0);
         Assert.Equal(["Child", "First", "Second"], roots.Select(root => root.Name));
+        Assert.Equal((0, 2), (child.GetSiblingIndex(), second.GetSiblingIndex()));
 
         var leaf = new GameObject("Leaf").Transform;
         leaf.SetParent(first);
+        new GameObject("Twig").Transform.SetParent(first);
+        leaf.SetAsLastSibling();
+        Assert.Equal(1, leaf.GetSiblingIndex());
         EngineObject.DestroyImmediate(leaf.GameObject);
-        Assert.Equal(0, first.ChildCount);
+        Assert.Equal("Twig", Assert.Single(first.Children).Name);
     }
 
     [Fact]
