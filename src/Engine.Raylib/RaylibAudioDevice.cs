@@ -23,11 +23,12 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
     public bool IsAvailable { get; }
 
     /// <summary>
-    /// Opens the default audio device. Raylib's own warning about a missing device is held back: the platform
-    /// reports it once, in the game's log, when the unavailable device is plugged in.
+    /// Opens the default audio device. Raylib's and ALSA's own messages about a missing device are held back: the
+    /// platform reports it once, in the game's log, when the unavailable device is plugged in.
     /// </summary>
     public static RaylibAudioDevice Open()
     {
+        AlsaMessages.Silence();
         SetTraceLogLevel(TraceLogLevel.Error);
         InitAudioDevice();
         SetTraceLogLevel(TraceLogLevel.Warning);

@@ -42,10 +42,13 @@ public abstract class MBWithLog : Behaviour
 
     private void WritePrefixed(Action<string, object?> write, ref LogMessageHandler message)
     {
-        if (EngineLog.Enabled)
+        if (!EngineLog.Enabled)
         {
-            WritePrefixed(write, message.ToStringAndClear());
+            return;
         }
+
+        var text = message.ToStringAndClear();
+        WritePrefixed(write, message.Unformattable is { } failed ? new UnformattableMessage(failed.Value, failed.Failure) : text);
     }
 
     private void WritePrefixed(Action<string, object?> write, object? message)
@@ -83,9 +86,14 @@ public abstract class MBWithLog : Behaviour
         catch (Exception exception)
 #pragma warning restore CA1031
         {
-            return prefix + "(a " + message!.GetType().FullName + " that could not be formatted: "
-                + exception.GetType().FullName + ")";
+            return prefix + new UnformattableMessage(message!.GetType(), exception.GetType());
         }
+    }
+
+    /// <summary>What a line shows in place of a value whose formatting threw.</summary>
+    private sealed record UnformattableMessage(Type Value, Type Failure)
+    {
+        public override string ToString() => "(a " + Value.FullName + " that could not be formatted: " + Failure.FullName + ")";
     }
 
     private string Prefix() => "<b>[" + ShortClassName(GetType()) + "]:</b> ";

@@ -80,6 +80,7 @@ internal static class DesktopApp
     private static int Play(DesktopOptions options, LevelGridsConfig? levels, IReadOnlyList<ScriptCommand>? script, string dataFolder, string? logPath, ContentRoot contentRoot, TextWriter error)
     {
         // The log first, so that what opening the saved progress reports reaches it.
+        using var logOutput = RunLogOutput.Choose(options.Verbose, toFile: logPath is not null);
         using var logFile = logPath is null ? null : new FileLogSink(logPath);
         if (logFile is not null)
         {

@@ -5,15 +5,20 @@ using Corvane.Platewise.Desktop.CommandLine;
 using Corvane.Platewise.Desktop.Startup;
 
 StartupTrace.Mark("main");
-StartupJitProfile.Start();
+var jitProfile = StartupJitProfile.Start();
 _ = ContentAhead.Start(ContentLocation.Root);
 // From here on a SIGTERM or SIGINT during start-up quits in the first frame instead of ending the process at once.
 ProcessQuitSignals.Listen();
+int exitCode;
 try
 {
-    return DesktopCommandLine.Run(args, DesktopApp.Run, Console.Out, Console.Error, whileParsing: () => WindowAhead.OpenIfWanted(args));
+    exitCode = DesktopCommandLine.Run(args, DesktopApp.Run, Console.Out, Console.Error, whileParsing: () => WindowAhead.OpenIfWanted(args));
 }
 finally
 {
     WindowAhead.Close();
 }
+
+// Only a run that ended well replaces the record; a crash never reaches here and leaves the record unvouched for.
+jitProfile?.Finish(clean: exitCode == 0);
+return exitCode;

@@ -10,9 +10,12 @@ internal static class ChildCache
 {
     public static readonly string Folder = Path.Combine(Path.GetTempPath(), "platewise-test-cache");
 
-    public static ProcessStartInfo InTempFolder(this ProcessStartInfo start)
+    public static ProcessStartInfo InTempFolder(this ProcessStartInfo start) => start.InCache(Folder);
+
+    /// <summary>Points the child's cache folder at <paramref name="folder"/>, one of the test's own temporary folders.</summary>
+    public static ProcessStartInfo InCache(this ProcessStartInfo start, string folder)
     {
-        start.Environment["XDG_CACHE_HOME"] = Folder;
+        start.Environment["XDG_CACHE_HOME"] = folder;
         return start;
     }
 }

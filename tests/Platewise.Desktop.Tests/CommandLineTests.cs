@@ -64,10 +64,10 @@ public sealed class CommandLineTests
     {
         var (code, _, _) = Run("--size", "720x1280", "--headless", "--quit-after", "2.5", "--screenshot", "shot.png",
             "--data-dir", "/tmp/pw", "--seed", "42", "--log", "run.log", "--levels", "mine.csv",
-            "--script", "run.txt", "--screenshot-dir", "shots", "--stats", "stats.json", "--uncapped", "--dev-keys");
+            "--script", "run.txt", "--screenshot-dir", "shots", "--stats", "stats.json", "--uncapped", "--dev-keys", "--verbose");
 
         Assert.Equal(0, code);
-        Assert.Equal(new DesktopOptions(720, 1280, true, 2.5, "shot.png", "/tmp/pw", 42, "run.log", "mine.csv", "run.txt", "shots", "stats.json", true, true), _played);
+        Assert.Equal(new DesktopOptions(720, 1280, true, 2.5, "shot.png", "/tmp/pw", 42, "run.log", "mine.csv", "run.txt", "shots", "stats.json", true, true, true), _played);
     }
 
     [Fact]

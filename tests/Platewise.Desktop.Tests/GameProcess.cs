@@ -2,7 +2,10 @@ using System.Diagnostics;
 
 namespace Corvane.Platewise.Desktop.Tests;
 
-/// <summary>The real executable in a child process, headless, with its output read line by line.</summary>
+/// <summary>
+/// The real executable in a child process, headless, with its output read line by line, and SIGINT at its default
+/// whatever the test process inherited.
+/// </summary>
 internal sealed class GameProcess : IDisposable
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(120);
@@ -18,11 +21,19 @@ internal sealed class GameProcess : IDisposable
 
     public static GameProcess Start(params string[] arguments)
     {
-        var start = new ProcessStartInfo(DotnetHost())
+        var start = new ProcessStartInfo(OperatingSystem.IsLinux() ? "env" : DotnetHost())
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         }.InTempFolder();
+        if (OperatingSystem.IsLinux())
+        {
+            // A child inherits ignored signals: a suite started in the background of a shell ignores SIGINT, and the
+            // game rightly keeps an ignored signal ignored. The child starts with SIGINT as a terminal gives it.
+            start.ArgumentList.Add("--default-signal=INT");
+            start.ArgumentList.Add(DotnetHost());
+        }
+
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "platewise.dll"));
         foreach (var argument in arguments)
         {

@@ -27,7 +27,7 @@ public sealed class ProcessLifetimeTests : IDisposable
             store.SetInt("Money", 70);
         }
 
-        using var game = GameProcess.Start("--headless", "--quit-after", Forever, "--data-dir", data, "--log", log);
+        using var game = GameProcess.Start("--headless", "--quit-after", Forever, "--data-dir", data, "--log", log, "--verbose");
         await game.WaitForOutput("lvl index");
         game.Signal(signal);
 
@@ -45,7 +45,7 @@ public sealed class ProcessLifetimeTests : IDisposable
     {
         Skip.If(OperatingSystem.IsWindows(), "The first copy is ended by a POSIX signal.");
         var data = Path.Combine(_folder, "data");
-        using var first = GameProcess.Start("--headless", "--quit-after", Forever, "--data-dir", data);
+        using var first = GameProcess.Start("--headless", "--quit-after", Forever, "--data-dir", data, "--verbose");
         await first.WaitForOutput("lvl index");
 
         using var second = GameProcess.Start("--headless", "--quit-after", "0", "--data-dir", data);
@@ -61,7 +61,7 @@ public sealed class ProcessLifetimeTests : IDisposable
     {
         Skip.If(OperatingSystem.IsWindows(), "The copy is killed by a POSIX signal.");
         var data = Path.Combine(_folder, "data");
-        using var crashed = GameProcess.Start("--headless", "--quit-after", Forever, "--data-dir", data);
+        using var crashed = GameProcess.Start("--headless", "--quit-after", Forever, "--data-dir", data, "--verbose");
         await crashed.WaitForOutput("lvl index");
         Assert.Throws<StartupRefusal>(() => DataFolderLock.Acquire(data, new CreatedPaths()).Dispose());
 

@@ -16,14 +16,18 @@ internal static class WindowProcess
     }
 
     /// <summary>Runs <c>platewise</c> with the arguments under xvfb-run and returns its exit code.</summary>
-    public static Task<int> Run(ITestOutputHelper output, string workingDirectory, params string[] arguments) =>
+    public static async Task<int> Run(ITestOutputHelper output, string workingDirectory, params string[] arguments) =>
+        (await RunWithOutput(output, workingDirectory, arguments)).Code;
+
+    /// <summary>Runs <c>platewise</c> with the arguments under xvfb-run and returns its exit code and what it printed.</summary>
+    public static Task<(int Code, string Output, string Error)> RunWithOutput(ITestOutputHelper output, string workingDirectory, params string[] arguments) =>
         RunProcess(output, workingDirectory, FindOnPath("xvfb-run")!, ["-a", "-s", "-screen 0 1280x1024x24", GameProcess.DotnetHost(), Path.Combine(AppContext.BaseDirectory, "platewise.dll"), .. arguments]);
 
     /// <summary>Runs <c>platewise --headless</c> with the arguments in a child process and returns its exit code.</summary>
-    public static Task<int> RunHeadless(ITestOutputHelper output, string workingDirectory, params string[] arguments) =>
-        RunProcess(output, workingDirectory, GameProcess.DotnetHost(), [Path.Combine(AppContext.BaseDirectory, "platewise.dll"), "--headless", .. arguments]);
+    public static async Task<int> RunHeadless(ITestOutputHelper output, string workingDirectory, params string[] arguments) =>
+        (await RunProcess(output, workingDirectory, GameProcess.DotnetHost(), [Path.Combine(AppContext.BaseDirectory, "platewise.dll"), "--headless", .. arguments])).Code;
 
-    private static async Task<int> RunProcess(ITestOutputHelper output, string workingDirectory, string program, string[] arguments)
+    private static async Task<(int Code, string Output, string Error)> RunProcess(ITestOutputHelper output, string workingDirectory, string program, string[] arguments)
     {
         var start = new ProcessStartInfo(program)
         {
@@ -43,7 +47,7 @@ internal static class WindowProcess
         await process.WaitForExitAsync(timeout.Token);
         output.WriteLine(await stdout);
         output.WriteLine(await stderr);
-        return process.ExitCode;
+        return (process.ExitCode, await stdout, await stderr);
     }
 
     private static string? FindOnPath(string name) =>

@@ -28,4 +28,29 @@ public sealed class WindowSmokeTests(ITestOutputHelper output)
             Directory.Delete(folder, recursive: true);
         }
     }
+
+    /// <summary>
+    /// Without a sound card (a server, CI, a container) the audio library's own probing messages stay unprinted: the
+    /// game's one warning is all there is, and only where the log is asked for.
+    /// </summary>
+    [SkippableFact]
+    public async Task A_machine_without_a_sound_card_gets_the_one_warning_and_nothing_on_standard_error()
+    {
+        WindowProcess.SkipUnlessAvailable();
+
+        var folder = Directory.CreateTempSubdirectory("platewise-silent-").FullName;
+        try
+        {
+            var (code, printed, error) = await WindowProcess.RunWithOutput(output, folder, "--quit-after", "0.5", "--data-dir", folder, "--verbose");
+
+            Assert.Equal(0, code);
+            Assert.Equal(string.Empty, error);
+            var warnings = printed.Split('\n').Where(line => line.StartsWith("[Warning]", StringComparison.Ordinal)).ToArray();
+            Assert.True(warnings.Length == 0 || warnings.SequenceEqual(["[Warning] [Audio]: no audio device; the game goes on silent."]), string.Join('\n', warnings));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
 }

@@ -7,14 +7,16 @@ namespace Corvane.Engine.Hosting;
 /// count, time from process start to the first presented frame and to the main menu, each frame's own work
 /// (input to present, without the frame-rate wait) and managed allocation after the first second of game
 /// time, the allocation up to the end of that second, the peak working set and the start-up phases
-/// (<see cref="StartupTrace"/>).
+/// (<see cref="StartupTrace"/>). The frame times are counted in a <see cref="FrameTimeHistogram"/>, so a run of
+/// any length keeps its figures in the same memory.
 /// </summary>
 public sealed class RunStatistics
 {
     private const double SteadyAfterSeconds = 1d;
+    private const double TenthsOfMicrosecondPerMs = 10_000d;
 
     private readonly long _processStart = ProcessStartTimestamp();
-    private readonly List<double> _steadyFrameMs = [];
+    private readonly FrameTimeHistogram _steadyFrameTimes = new();
     private long _steadyAllocated;
     private long? _allocatedFirstSecond;
     private long? _firstFrameEnd;
@@ -34,15 +36,15 @@ public sealed class RunStatistics
     /// <summary>The figures so far.</summary>
     public RunFigures Summarize()
     {
-        var sorted = _steadyFrameMs.Order().ToArray();
+        var steady = _steadyFrameTimes;
         using var process = Process.GetCurrentProcess();
         return new RunFigures(
             Frames,
             Seconds(_processStart, _lastFrameEnd),
             _firstFrameEnd is { } first ? Seconds(_processStart, first) * 1000d : null,
             _menuShown is { } menu ? Seconds(_processStart, menu) * 1000d : null,
-            new FrameTimes(Percentile(sorted, 0.5), Percentile(sorted, 0.99), sorted.Length > 0 ? sorted[^1] : null),
-            sorted.Length > 0 ? _steadyAllocated / (double)sorted.Length : null,
+            new FrameTimes(steady.Percentile(0.5) / TenthsOfMicrosecondPerMs, steady.Percentile(0.99) / TenthsOfMicrosecondPerMs, steady.Max / TenthsOfMicrosecondPerMs),
+            steady.Count > 0 ? _steadyAllocated / (double)steady.Count : null,
             _allocatedFirstSecond ?? GC.GetAllocatedBytesForCurrentThread(),
             process.PeakWorkingSet64 / (1024d * 1024d),
             StartupTrace.Since(_processStart));
@@ -70,12 +72,9 @@ public sealed class RunStatistics
             return;
         }
 
-        _steadyFrameMs.Add(workTicks * 1000d / Stopwatch.Frequency);
+        _steadyFrameTimes.Add((long)Math.Round(workTicks * TenthsOfMicrosecondPerMs * 1000d / Stopwatch.Frequency));
         _steadyAllocated += allocatedBytes;
     }
-
-    private static double? Percentile(double[] sorted, double fraction) =>
-        sorted.Length == 0 ? null : sorted[Math.Clamp((int)Math.Ceiling(fraction * sorted.Length) - 1, 0, sorted.Length - 1)];
 
     private static double Seconds(long from, long to) => (to - from) / (double)Stopwatch.Frequency;
 

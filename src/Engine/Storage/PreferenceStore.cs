@@ -456,7 +456,10 @@ public sealed class PreferenceStore : IDisposable
             connection.Open();
             using (var check = connection.CreateCommand())
             {
-                check.CommandText = "PRAGMA quick_check";
+                // The full check, not quick_check: it also compares every index with its table, and a file whose
+                // key index has come apart from the rows passes the quick one yet refuses every write. The
+                // file holds a dozen rows, so the full check costs nothing to speak of.
+                check.CommandText = "PRAGMA integrity_check";
                 var result = check.ExecuteScalar() as string;
                 if (!string.Equals(result, "ok", StringComparison.Ordinal))
                 {

@@ -74,17 +74,18 @@ internal static class DesktopCommandLine
         var screenshot = new Option<string?>("--screenshot") { Description = "Save the last frame as a PNG file when quitting", HelpName = "FILE" };
         var dataDir = new Option<string?>("--data-dir") { Description = "Where saved progress (prefs.db) lives; one running copy per folder", HelpName = "DIR" };
         var seed = new Option<int?>("--seed") { Description = "Seed every random source from N", HelpName = "N", CustomParser = ParseSeed };
-        var log = new Option<string?>("--log") { Description = "Also write the log, plain text, to FILE", HelpName = "FILE" };
+        var log = new Option<string?>("--log") { Description = "Write the log, plain text, to FILE", HelpName = "FILE" };
         var levels = new Option<string?>("--levels") { Description = "Play this level grid table (CSV) instead of the shipped one", HelpName = "FILE" };
         var script = new Option<string?>("--script") { Description = "Play this script of taps, keys, waits, screenshots and dumps, then quit", HelpName = "FILE" };
         var screenshotDir = new Option<string?>("--screenshot-dir") { Description = "Where the script's relative screenshot names go", HelpName = "DIR" };
         var stats = new Option<string?>("--stats") { Description = "At quit, write the run's figures (frames, frame times, allocation, memory) as JSON", HelpName = "FILE" };
         var uncapped = new Option<bool>("--uncapped") { Description = "Run the window without the 60 fps cap" };
-        var devKeys = new Option<bool>("--dev-keys") { Description = "While a round runs, Space wins it and Return loses it (always on in debug builds)" };
+        var devKeys = new Option<bool>("--dev-keys") { Description = "While a round runs, Space wins it and Return loses it" };
+        var verbose = new Option<bool>("--verbose") { Description = "Write the log to standard output" };
 
         var root = new RootCommand("Platewise: serve every product to the customers who want it.")
         {
-            size, headless, quitAfter, screenshot, dataDir, seed, log, levels, script, screenshotDir, stats, uncapped, devKeys,
+            size, headless, quitAfter, screenshot, dataDir, seed, log, levels, script, screenshotDir, stats, uncapped, devKeys, verbose,
         };
         root.Subcommands.Add(CheckLevelsCommand.Create(output, error));
         root.SetAction(result =>
@@ -104,7 +105,8 @@ internal static class DesktopCommandLine
                 result.GetValue(screenshotDir),
                 result.GetValue(stats),
                 result.GetValue(uncapped),
-                result.GetValue(devKeys)));
+                result.GetValue(devKeys),
+                result.GetValue(verbose)));
         });
         return root.Parse(args);
     }

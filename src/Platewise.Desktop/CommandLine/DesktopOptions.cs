@@ -15,4 +15,5 @@ internal sealed record DesktopOptions(
     string? ScreenshotDirectory = null,
     string? StatsPath = null,
     bool Uncapped = false,
-    bool DevKeys = false);
+    bool DevKeys = false,
+    bool Verbose = false);

@@ -1,5 +1,4 @@
 using Corvane.Engine.Hosting;
-using Corvane.Platewise.AppManagers;
 using Corvane.Platewise.Authoring;
 using Corvane.Platewise.Desktop.Automation;
 using Corvane.Platewise.Desktop.CommandLine;
@@ -12,8 +11,7 @@ internal static class GameRun
     /// <summary>The exit code: 0, or 1 when a file the run was asked to write could not be written.</summary>
     public static int Play(GameHost host, DesktopOptions options, GameContent content, IReadOnlyList<ScriptCommand>? script, IHostWindow? window)
     {
-        var roundShortcuts = MGame.DefaultRoundShortcuts || options.DevKeys;
-        GameScenes.Start(host.Runtime, content, new MainSceneSettings(new DesktopPublisherServices(), roundShortcuts, KeepLogging: options.LogPath is not null));
+        GameScenes.Start(host.Runtime, content, new MainSceneSettings(new DesktopPublisherServices(), options.DevKeys, KeepLogging: options.LogPath is not null || options.Verbose));
         StartupTrace.Mark("scenes");
         var runner = script is null ? null : new ScriptRunner(host, script, window, options.ScreenshotDirectory);
         host.Run();

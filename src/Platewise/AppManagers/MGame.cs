@@ -51,10 +51,10 @@ public sealed class MGame : Manager<MGame>
     public EventCommand GridCleared { get; } = new();
 
     /// <summary>
-    /// Whether Space wins and Return loses a running round. On in debug builds; a release build turns it on
-    /// only when asked (<c>--dev-keys</c>), since an accidental Return would throw a level away.
+    /// Whether Space wins and Return loses a running round. Off unless asked for (<c>--dev-keys</c>), in every
+    /// build, since an accidental Return would throw a level away.
     /// </summary>
-    public bool RoundShortcuts { get; set; } = DefaultRoundShortcuts;
+    public bool RoundShortcuts { get; set; }
 
     /// <summary>True from a round's first win or loss condition until its round end window is open.</summary>
     public bool IsRoundEnding { get; private set; }
@@ -65,12 +65,6 @@ public sealed class MGame : Manager<MGame>
     /// whose last products are still flying to be served cannot be thrown away.
     /// </summary>
     public IReadOnlyObservableValue<bool> RestartAllowed => _restartAllowed;
-
-#if DEBUG
-    public const bool DefaultRoundShortcuts = true;
-#else
-    public const bool DefaultRoundShortcuts = false;
-#endif
 
     /// <summary>Starts a round on the level for the saved counter; completes when the round is running.</summary>
     public async Task LaunchRound()

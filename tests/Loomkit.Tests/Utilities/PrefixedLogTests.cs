@@ -39,17 +39,27 @@ public sealed class PrefixedLogTests
     }
 
     [Theory]
-    [InlineData("info", LogSeverity.Info)]
-    [InlineData("warning", LogSeverity.Warning)]
-    [InlineData("error", LogSeverity.Error)]
+    [InlineData(false, "info", LogSeverity.Info)]
+    [InlineData(false, "warning", LogSeverity.Warning)]
+    [InlineData(false, "error", LogSeverity.Error)]
+    [InlineData(true, "info", LogSeverity.Info)]
+    [InlineData(true, "warning", LogSeverity.Warning)]
+    [InlineData(true, "error", LogSeverity.Error)]
     public void A_message_whose_formatting_throws_is_formatted_once_and_logged_with_what_can_be_shown(
-        string severity, LogSeverity expected)
+        bool interpolated, string severity, LogSeverity expected)
     {
         using var host = new TestHost();
         var speaker = new GameObject("Speaker").AddComponent<Speaker>();
         var message = new Unprintable();
 
-        speaker.Say(severity, message);
+        if (interpolated)
+        {
+            speaker.SayInterpolated(severity, message);
+        }
+        else
+        {
+            speaker.Say(severity, message);
+        }
 
         Assert.Equal(1, message.FormatCount);
         Assert.Equal(
@@ -141,6 +151,20 @@ public sealed class Speaker : MBWithLog
             case "warning": LogWarning(message); break;
             default: LogError(message); break;
         }
+    }
+
+    /// <summary>The value between two literals and a second value, which a failure of the first leaves unformatted.</summary>
+    public void SayInterpolated(string severity, object value)
+    {
+        var after = new Counted();
+        switch (severity)
+        {
+            case "info": Log($"before {value} after {after}"); break;
+            case "warning": LogWarning($"before {value} after {after}"); break;
+            default: LogError($"before {value} after {after}"); break;
+        }
+
+        Assert.Equal(0, after.FormatCount);
     }
 
     public void SayInterpolated(object counted, int total)

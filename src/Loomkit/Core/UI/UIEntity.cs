@@ -106,10 +106,11 @@ public abstract class UIEntity : MBWithLog
 
         _uiManager = manager;
 
-        // A button counts by its own flags: the entities of the first batch are already inactive by now.
+        // A button counts by its object's own active flag: the entities of the first batch are already inactive by
+        // now, and a button component disabled for the moment still clicks once it is enabled again.
         foreach (var button in GameObject.GetComponentsInChildren<Button>(includeInactive: true))
         {
-            if (button.Enabled && button.GameObject.ActiveSelf)
+            if (button.GameObject.ActiveSelf)
             {
                 _buttons.Add(button);
                 button.OnClick.Subscribe(manager.UiButtonClicked.Execute).AddTo(_buttonClicks);

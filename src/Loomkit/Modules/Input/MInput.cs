@@ -53,6 +53,9 @@ public sealed partial class MInput : Manager<MInput>
 
     public EventCommand<Vector2> OnDragEnd { get; } = new();
 
+    // The game time of the current press's pointer down; kept across a disable, since the press goes on.
+    private double? _pressedAt;
+
     /// <summary>The surface whose pointer events are read; required.</summary>
     public Image? InputImage { get; set; }
 
@@ -83,13 +86,17 @@ public sealed partial class MInput : Manager<MInput>
         return Task.CompletedTask;
     }
 
+    /// <summary>Ends the press and the drag: every state and output goes back to rest, as no pointer event will.</summary>
     protected override void OnManagerDisable()
     {
         _absenceOfPointerDragMovementDisposable.Clear();
         _absenceOfPointerMovementDisposable.Clear();
         _anchorGlideDisposable.Clear();
         IsPressed.Value = false;
+        CurrentPointerMovement.Value = Vector2.Zero;
+        CurrentStaticJoystickInput.Value = Vector2.Zero;
         StaticJoystickInputActive.Value = false;
+        CurrentDynamicJoystickInput.Value = Vector2.Zero;
         DynamicJoystickInputActive.Value = false;
     }
 
@@ -97,16 +104,22 @@ public sealed partial class MInput : Manager<MInput>
 
     private void BindHold(PointerEventStreams surface)
     {
-        var pressedAt = 0d;
         surface.PointerDown.Subscribe(_ =>
         {
             OnHoldStarted.Execute();
             IsPressed.Value = true;
-            pressedAt = GameTime;
+            _pressedAt = GameTime;
         }).AddTo(LifetimeDisposables);
         surface.PointerUp.Subscribe(_ =>
         {
-            OnHoldReleased.Execute((float)(GameTime - pressedAt));
+            // A press that began before a disable is still measured from its own start; a release of a press this
+            // manager never saw begin is no hold.
+            if (_pressedAt is { } pressedAt)
+            {
+                OnHoldReleased.Execute((float)(GameTime - pressedAt));
+            }
+
+            _pressedAt = null;
             IsPressed.Value = false;
         }).AddTo(LifetimeDisposables);
     }

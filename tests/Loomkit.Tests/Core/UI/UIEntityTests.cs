@@ -144,12 +144,14 @@ public sealed class UIEntityTests
         Assert.Equal(2, clicks);
     }
 
-    [Fact]
-    public void A_button_that_was_inactive_when_the_manager_was_obtained_is_never_bound()
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void A_button_is_bound_by_its_objects_own_active_flag_when_the_manager_is_obtained(bool onlyTheComponentIsOff, bool bound)
     {
         using var host = new TestHost();
         var world = new UiWorld();
-        var manager = world.Start(world.Entry<PlainWindow>(true, w => w.GameObject.Transform.GetChild(0).GameObject.SetActive(false), withButton: true));
+        var manager = world.Start(world.Entry<PlainWindow>(true, w => SwitchOff(w.GameObject.Transform.GetChild(0).GameObject, onlyTheComponentIsOff), withButton: true));
         var clicks = 0;
         manager.UiButtonClicked.Subscribe(() => clicks++);
         host.Step();
@@ -158,13 +160,26 @@ public sealed class UIEntityTests
         var ownClicks = 0;
         button.GetComponent<Corvane.Engine.UI.Button>()!.OnClick.Subscribe(() => ownClicks++);
 
-        Assert.Empty(window.BoundButtons);
+        Assert.Equal(bound ? 1 : 0, window.BoundButtons.Count);
         window.Open();
         button.SetActive(true);
+        button.GetComponent<Corvane.Engine.UI.Button>()!.Enabled = true;
         host.Tap(540, 960);
 
         Assert.Equal(1, ownClicks);
-        Assert.Equal(0, clicks);
+        Assert.Equal(bound ? 1 : 0, clicks);
+    }
+
+    private static void SwitchOff(GameObject button, bool onlyTheComponent)
+    {
+        if (onlyTheComponent)
+        {
+            button.GetComponent<Corvane.Engine.UI.Button>()!.Enabled = false;
+        }
+        else
+        {
+            button.SetActive(false);
+        }
     }
 
     [Fact]

@@ -47,12 +47,12 @@ public sealed class MovementAndLifetimeTests
         rig.Move(400f);
         Assert.True(rig.Input.IsPressed.Value && rig.Input.StaticJoystickInputActive.Value && rig.Input.DynamicJoystickInputActive.Value);
 
+        Assert.NotEqual(Vector2.Zero, rig.Input.CurrentStaticJoystickInput.Value);
+        Assert.NotEqual(Vector2.Zero, rig.Input.CurrentDynamicJoystickInput.Value);
+        Assert.Equal(new Vector2(300f, 0f), rig.Input.CurrentPointerMovement.Value);
+
         rig.Input.Enabled = false;
-        Assert.False(rig.Input.IsPressed.Value);
-        Assert.False(rig.Input.StaticJoystickInputActive.Value);
-        Assert.False(rig.Input.DynamicJoystickInputActive.Value);
         var anchor = rig.Input.DynamicJoystickInputStartPoint.Value;
-        var movement = rig.Input.CurrentPointerMovement.Value;
         rig.Lines.Clear();
         rig.Move(1000f);
         rig.Up(1000f);
@@ -60,8 +60,10 @@ public sealed class MovementAndLifetimeTests
         rig.Host.Step(60);
         Assert.Empty(rig.Lines);
         Assert.Equal(anchor, rig.Input.DynamicJoystickInputStartPoint.Value);
-        Assert.Equal(new Vector2(300f, 0f), movement);
-        Assert.Equal(movement, rig.Input.CurrentPointerMovement.Value);
+        Assert.Equal(
+            (false, false, false, Vector2.Zero, Vector2.Zero, Vector2.Zero),
+            (rig.Input.IsPressed.Value, rig.Input.StaticJoystickInputActive.Value, rig.Input.DynamicJoystickInputActive.Value,
+                rig.Input.CurrentStaticJoystickInput.Value, rig.Input.CurrentDynamicJoystickInput.Value, rig.Input.CurrentPointerMovement.Value));
         Assert.Null(Managers.Resolve<MInput>());
         rig.Up(1500f);
 
@@ -70,6 +72,23 @@ public sealed class MovementAndLifetimeTests
         rig.Down(100f);
         rig.Move(676f);
         Assert.Equal(["hold", "tap", "tap at 100", "left tap", "drag begin 676", "swipe right", "drag 676"], rig.Lines);
+    }
+
+    [Fact]
+    public void A_press_held_across_a_disable_and_enable_is_held_from_its_own_pointer_down()
+    {
+        using var rig = new InputRig(1920, 1080);
+        rig.Host.Advance(3.0);
+        rig.Down(300f);
+        rig.Host.Advance(0.5);
+
+        rig.Input.Enabled = false;
+        rig.Input.Enabled = true;
+        rig.Host.Advance(0.5);
+        rig.Up(300f);
+
+        Assert.Equal(["hold", "held 1.02"], rig.Lines.Where(line => line.StartsWith("hold", StringComparison.Ordinal) || line.StartsWith("held", StringComparison.Ordinal)));
+        Assert.False(rig.Input.IsPressed.Value);
     }
 
     [Fact]
