@@ -48,7 +48,8 @@ public sealed class RecordingAudioDevice : IAudioDevice
     /// <summary>A started voice plays until it is stopped.</summary>
     public bool IsPlaying(int voice) => _playing.Contains(voice);
 
-    public void Update()
-    {
-    }
+    /// <summary>How many times the device was updated; the platform updates it once per frame.</summary>
+    public int Updates { get; private set; }
+
+    public void Update() => Updates++;
 }

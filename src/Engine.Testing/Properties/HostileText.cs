@@ -1,10 +1,11 @@
+using System.Globalization;
 using CsCheck;
 
 namespace Corvane.Engine.Testing.Properties;
 
 /// <summary>
 /// Generators of hostile input for readers: near-valid texts (a real file with a few edits) and noise, and the
-/// check that runs a reader over them with a fixed seed on one thread, so a failure names an input that fails
+/// check that runs a reader over them, every input drawn from one seed, so a failure names an input that fails
 /// again on every run.
 /// </summary>
 public static class HostileText
@@ -57,30 +58,72 @@ public static class HostileText
     }
 
     /// <summary>
-    /// Runs <paramref name="property"/> over <paramref name="iterations"/> inputs from a fixed seed and checks
-    /// that no input makes the property allocate more than <paramref name="allocationBound"/> bytes (so an input
-    /// cannot grow a reader's memory without bound).
+    /// Runs <paramref name="property"/> over <paramref name="iterations"/> inputs from each seed of
+    /// <see cref="PropertySeeds.For"/>: <paramref name="seed"/> unless the environment names others.
     /// </summary>
     public static void Check<T>(Gen<T> gen, Action<T> property, string seed, int iterations, Func<T, long> allocationBound)
     {
+        foreach (var start in PropertySeeds.For(seed))
+        {
+            CheckFrom(start, gen, property, iterations, allocationBound);
+        }
+    }
+
+    /// <summary>
+    /// Runs <paramref name="property"/> over <paramref name="iterations"/> inputs drawn one after another from a
+    /// single generator started at <paramref name="seed"/>, on one thread, so every run tries the same inputs. It
+    /// also checks that no input makes the property allocate more than <paramref name="allocationBound"/> bytes, so
+    /// an input cannot grow a reader's memory without bound. A failure names the input and the seed from which that
+    /// input is the first case.
+    /// </summary>
+    public static void CheckFrom<T>(string seed, Gen<T> gen, Action<T> property, int iterations, Func<T, long> allocationBound)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(seed);
         ArgumentNullException.ThrowIfNull(gen);
         ArgumentNullException.ThrowIfNull(property);
         ArgumentNullException.ThrowIfNull(allocationBound);
-        gen.Sample(
-            input =>
+        var random = PCG.Parse(seed);
+        for (var i = 0; i < iterations; i++)
+        {
+            var caseSeed = random.ToString();
+            var input = gen.Generate(random, null, out _);
+            try
             {
-                var before = GC.GetAllocatedBytesForCurrentThread();
-                property(input);
-                var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-                var bound = allocationBound(input);
-                if (allocated > bound)
-                {
-                    throw new InvalidOperationException($"the input took {allocated:N0} bytes, more than its bound of {bound:N0}");
-                }
-            },
-            seed: seed,
-            iter: iterations,
-            threads: 1);
+                CheckCase(input, property, allocationBound);
+            }
+            catch (Exception failure)
+            {
+                throw new PropertyFailedException(
+                    $"case {i + 1} of {iterations} from seed {seed} failed; {PropertySeeds.SeedVariable}={caseSeed} reruns it as the first case. Input: {Shown(input)}",
+                    failure);
+            }
+        }
+    }
+
+    private static void CheckCase<T>(T input, Action<T> property, Func<T, long> allocationBound)
+    {
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        property(input);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var bound = allocationBound(input);
+        if (allocated > bound)
+        {
+            throw new InvalidOperationException($"the input took {allocated:N0} bytes, more than its bound of {bound:N0}");
+        }
+    }
+
+    /// <summary>The input as a line: control characters escaped, long texts cut.</summary>
+    private static string Shown<T>(T input)
+    {
+        const int Longest = 400;
+        var text = input?.ToString() ?? "null";
+        var shown = new System.Text.StringBuilder();
+        foreach (var ch in text.Length > Longest ? text[..Longest] : text)
+        {
+            _ = char.IsControl(ch) ? shown.Append(CultureInfo.InvariantCulture, $"\\u{(int)ch:X4}") : shown.Append(ch);
+        }
+
+        return text.Length > Longest ? $"{shown}... ({text.Length:N0} characters)" : shown.ToString();
     }
 
     private static Func<string, string> Insert(double at, string fragment) => text => text.Insert(Position(text, at), fragment);

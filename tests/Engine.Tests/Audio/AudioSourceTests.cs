@@ -21,6 +21,20 @@ public sealed class AudioSourceTests : IDisposable
 
     public void Dispose() => _host.Dispose();
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_device_is_updated_once_a_frame_with_or_without_a_draw_list_so_looping_music_goes_on(bool drawList)
+    {
+        _host.Platform.BuildsDrawList = drawList;
+        _source.Loop = true;
+        _source.Play();
+
+        _host.Step(3);
+
+        Assert.Equal(3, _device.Updates);
+    }
+
     [Fact]
     public void A_source_plays_pauses_resumes_mutes_and_stops_its_voice()
     {

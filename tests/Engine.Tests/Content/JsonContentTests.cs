@@ -73,10 +73,11 @@ public sealed class JsonContentTests : IDisposable
         var error = Assert.Throws<ContentLoadException>(() => _root.LoadJson<CoreConfig>("config/core.json"));
 
         Assert.Equal("config/core.json", error.ContentFile);
-        Assert.Equal(3, error.Line);
+        // Columns count from 1; the reader stands just past the string "two" that it could not convert.
+        Assert.Equal((3, 21), (error.Line, error.Column));
         Assert.Equal("$.steps[1]", error.Field);
         Assert.Contains("'config/core.json'", error.Message, StringComparison.Ordinal);
-        Assert.Contains("line 3", error.Message, StringComparison.Ordinal);
+        Assert.Contains("line 3, column 21,", error.Message, StringComparison.Ordinal);
         Assert.Contains("$.steps[1]", error.Message, StringComparison.Ordinal);
         Assert.DoesNotContain("LineNumber:", error.Message, StringComparison.Ordinal);
     }
@@ -98,8 +99,8 @@ public sealed class JsonContentTests : IDisposable
         var error = Assert.Throws<ContentLoadException>(
             () => JsonContent.Read<CoreConfig>("{\n  \"level\": 1\n  \"title\": \"no comma\"\n}", "broken.json"));
 
-        Assert.Equal(3, error.Line);
-        Assert.Contains("line 3", error.Message, StringComparison.Ordinal);
+        Assert.Equal((3, 3), (error.Line, error.Column));
+        Assert.Contains("line 3, column 3,", error.Message, StringComparison.Ordinal);
     }
 
     [Fact]

@@ -4,6 +4,7 @@ using Corvane.Engine.Input;
 using Corvane.Engine.Loop;
 using Corvane.Engine.Objects;
 using Corvane.Engine.Rendering;
+using Corvane.Engine.Testing;
 
 namespace Corvane.Engine.Tests.Hosting;
 
@@ -166,5 +167,47 @@ public sealed class GameHostTests
         host.Step();
 
         Assert.Equal(commands, host.Platform.DrawList.Count);
+    }
+
+    [Fact]
+    public void The_settings_render_backend_and_audio_device_serve_every_frame()
+    {
+        var backend = new CountingBackend();
+        var audio = new RecordingAudioDevice();
+        using var host = Host(new GameHostSettings { RenderBackend = backend, AudioDevice = audio });
+
+        host.Step();
+        host.Step();
+
+        Assert.Equal((2, 2), (backend.Frames, audio.Updates));
+    }
+
+    [Fact]
+    public void A_run_shuts_the_game_down_when_it_ends_and_a_disposed_host_is_no_longer_the_current_one()
+    {
+        var quits = 0;
+        using var host = Host(new GameHostSettings { QuitAfterSeconds = 0.1 });
+        new GameObject("Saver").AddComponent<QuitCounter>().Quit = () => quits++;
+
+        host.Run();
+        Assert.Equal(1, quits);
+        Assert.Same(host, GameHost.Current);
+
+        host.Dispose();
+        Assert.Null(GameHost.Current);
+    }
+
+    private sealed class CountingBackend : IRenderBackend
+    {
+        public int Frames { get; private set; }
+
+        public void Render(DrawList frame) => Frames++;
+    }
+
+    private sealed class QuitCounter : Behaviour
+    {
+        public Action? Quit { get; set; }
+
+        protected override void OnApplicationQuit() => Quit?.Invoke();
     }
 }

@@ -68,6 +68,13 @@ public sealed class ColliderPressTests : IDisposable
         _host.Step();
 
         Assert.Equal(["Burger:pressed", "Burger:released"], _journal);
+
+        // A second press without a release between (a lost release) releases the first object first.
+        _host.PointerDown(500f, 500f);
+        _host.Step();
+        _host.PointerDown(800f, 500f);
+        _host.Step();
+        Assert.Equal(["Burger:pressed", "Burger:released", "Burger:pressed", "Burger:released", "Pizza:pressed"], _journal);
     }
 
     [Fact]
@@ -94,6 +101,70 @@ public sealed class ColliderPressTests : IDisposable
         _host.Tap(500f, 500f);
 
         Assert.Empty(_journal);
+    }
+
+    [Theory]
+    [InlineData(false, 2f, 2f, 0f, 0f, 0.9f, 0.9f, true)]
+    [InlineData(false, 4f, 1f, 0f, 0f, 1.9f, 0f, true)]
+    [InlineData(false, 4f, 1f, 0f, 0f, 2.1f, 0f, false)]
+    [InlineData(false, 4f, 1f, 0f, 0f, 0f, 0.4f, true)]
+    [InlineData(false, 4f, 1f, 0f, 0f, 0f, 0.6f, false)]
+    [InlineData(false, 2f, 2f, 3f, 0f, 3.5f, 0f, true)]
+    [InlineData(false, 2f, 2f, 3f, 0f, 0f, 0f, false)]
+    [InlineData(true, 2f, 0f, 0f, 0f, 1.2f, 1.2f, true)]
+    [InlineData(true, 2f, 0f, 0f, 0f, 1.5f, 1.5f, false)]
+    [InlineData(true, 2f, 0f, 0f, 0f, 0f, 0f, true)]
+    [InlineData(true, 1f, 0f, 0f, 2f, 0f, 2.5f, true)]
+    [InlineData(true, 1f, 0f, 0f, 2f, 0f, 0f, false)]
+    public void A_shape_holds_the_points_within_its_size_or_radius_around_its_offset(
+        bool circle, float width, float height, float offsetX, float offsetY, float x, float y, bool inside)
+    {
+        var gameObject = new GameObject("Shape");
+        Collider2D collider;
+        if (circle)
+        {
+            var round = gameObject.AddComponent<CircleCollider2D>();
+            round.Radius = width;
+            collider = round;
+        }
+        else
+        {
+            var box = gameObject.AddComponent<BoxCollider2D>();
+            box.Size = new Vector2(width, height);
+            collider = box;
+        }
+
+        collider.Offset = new Vector2(offsetX, offsetY);
+
+        Assert.Equal(inside, collider.OverlapPoint(new Vector2(x, y)));
+    }
+
+    [Fact]
+    public void Of_two_colliders_of_one_sorting_order_the_later_in_the_hierarchy_gets_the_press()
+    {
+        Product("First", new(0f, 0f), sortingOrder: 2);
+        Product("Second", new(0f, 0f), sortingOrder: 2);
+
+        _host.Tap(500f, 500f);
+
+        Assert.Equal(["Second:pressed", "Second:released"], _journal);
+    }
+
+    [Theory]
+    [InlineData(null, true)]
+    [InlineData(false, false)]
+    public void A_second_finger_presses_a_collider_unless_multi_touch_is_off(bool? multiTouch, bool heard)
+    {
+        Product("Burger", new(0f, 0f), sortingOrder: 0);
+        if (multiTouch is { } enabled)
+        {
+            Pointer.MultiTouchEnabled = enabled;
+        }
+
+        _host.PointerDown(500f, 500f, pointerId: 1);
+        _host.Step();
+
+        Assert.Equal(heard ? ["Burger:pressed"] : [], _journal);
     }
 
     private sealed class PressRecorder : Behaviour

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Corvane.Engine.Input;
 using Corvane.Engine.Objects;
+using Corvane.Engine.Rendering;
 using Corvane.Engine.Testing;
 using Corvane.Engine.Tests.UI;
 using Corvane.Engine.UI;
@@ -134,19 +135,54 @@ public sealed class EventSystemTests : IDisposable
     public void A_drag_taken_by_an_ancestor_cancels_the_press_of_a_child_button()
     {
         var surface = Target("Surface", _canvas);
-        var button = UiBuilder.Add<Image>("Button", surface, new(100f, 100f)).GameObject.AddComponent<Button>();
+        var image = UiBuilder.Add<Image>("Button", surface, new(100f, 100f));
+        var button = image.GameObject.AddComponent<Button>();
         var clicks = 0;
         button.OnClick.Subscribe(() => clicks++);
 
         _host.PointerDown(540f, 960f);
+        _host.Step();
+        Assert.Equal(button.PressedTint, image.StateTint);
+
+        // The drag releases the button at once: it no longer shows pressed while the surface drags.
         _host.PointerMove(560f, 960f);
         _host.PointerMove(540f, 960f);
         _host.Step();
+        Assert.Equal(Color.White, image.StateTint);
         _host.PointerUp(540f, 960f);
         _host.Step();
 
         Assert.Equal(0, clicks);
+        Assert.Equal(Color.White, image.StateTint);
         Assert.Equal(["Surface:begin-drag", "Surface:drag 20", "Surface:drag -20", "Surface:end-drag"], _journal);
+    }
+
+    [Fact]
+    public void A_second_press_without_a_release_ends_the_first_press_first()
+    {
+        Target("Target", _canvas);
+
+        _host.PointerDown(540f, 960f);
+        _host.Step();
+        _host.PointerDown(540f, 960f);
+        _host.Step();
+
+        Assert.Equal(["Target:down", "Target:up", "Target:click", "Target:down"], _journal);
+    }
+
+    [Fact]
+    public void A_target_that_only_takes_clicks_is_clicked_and_a_disabled_handler_hears_nothing()
+    {
+        var image = UiBuilder.Add<Image>("Link", _canvas, new(200f, 200f));
+        var link = image.GameObject.AddComponent<ClickOnly>();
+        var muted = Target("Muted", _canvas, x: 300f);
+        muted.Enabled = false;
+
+        _host.Tap(540f, 960f);
+        _host.Tap(840f, 960f);
+
+        Assert.Equal(1, link.Clicks);
+        Assert.Empty(_journal);
     }
 
     [Fact]
@@ -159,5 +195,12 @@ public sealed class EventSystemTests : IDisposable
 
         Assert.Equal(wide.GameObject, EventSystem.Current.Raycast(new Vector2(560f, 960f)));
         Assert.Null(EventSystem.Current.Raycast(new Vector2(700f, 960f)));
+    }
+
+    private sealed class ClickOnly : Behaviour, IPointerClickHandler
+    {
+        public int Clicks { get; private set; }
+
+        public void OnPointerClick(PointerEventData eventData) => Clicks++;
     }
 }

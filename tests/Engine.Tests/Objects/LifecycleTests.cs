@@ -234,6 +234,7 @@ public sealed class LifecycleTests : IDisposable
         Assert.Throws<ArgumentException>("componentType", () => gameObject.AddComponent(typeof(string)));
         Assert.Throws<ArgumentException>("componentType", () => gameObject.AddComponent(typeof(Behaviour)));
         Assert.Throws<InvalidOperationException>(() => gameObject.AddComponent(typeof(RectTransform)));
+        Assert.Throws<InvalidOperationException>(() => gameObject.AddComponent<RectTransform>());
         Assert.Equal(2, gameObject.Components.Count);
     }
 
@@ -332,6 +333,105 @@ public sealed class LifecycleTests : IDisposable
         Assert.Contains("no picture", error.Message, StringComparison.Ordinal);
         Assert.Empty(_host.Runtime.Scenes.ActiveScene.RootObjects);
         Assert.Empty(_journal.Take());
+    }
+
+    [Fact]
+    public void A_template_that_throws_takes_back_the_behaviours_it_added_to_objects_that_were_there_before()
+    {
+        var holder = new GameObject("Holder");
+        HookRecorder? added = null;
+        var broken = GameObjectTemplate.From("BrokenTemplate", () =>
+        {
+            added = _journal.Add(holder, "H");
+            throw new InvalidOperationException("no sound");
+        });
+
+        Assert.Throws<TemplateBuildException>(() => EngineObject.Instantiate(broken));
+        _host.Step(2);
+
+        Assert.True(added!.IsDestroyed);
+        Assert.DoesNotContain(added, holder.Components);
+        Assert.Null(holder.GetComponent<HookRecorder>());
+        Assert.Empty(_journal.Take());
+        Assert.False(holder.IsDestroyed);
+    }
+
+    [Fact]
+    public void A_template_that_adds_a_behaviour_to_an_object_already_there_wakes_it_once_the_build_ends()
+    {
+        var holder = new GameObject("Holder");
+        var template = GameObjectTemplate.From("Adder", () =>
+        {
+            _journal.Add(holder, "H");
+            Assert.Empty(_journal.Lines);
+            return new GameObject("Made");
+        });
+
+        EngineObject.Instantiate(template);
+
+        Assert.Equal(["H.Awake", "H.OnEnable"], _journal.Take());
+    }
+
+    [Fact]
+    public void After_a_template_fails_the_next_objects_wake_as_usual()
+    {
+        var broken = GameObjectTemplate.From("BrokenTemplate", () => throw new InvalidOperationException("no picture"));
+        Assert.Throws<TemplateBuildException>(() => EngineObject.Instantiate(broken));
+
+        _journal.Add(new GameObject("After"), "A");
+        EngineObject.Instantiate(ParentWithChild());
+
+        Assert.Equal(["A.Awake", "A.OnEnable", "P1.Awake", "P1.OnEnable", "P2.Awake", "P2.OnEnable", "C.Awake", "C.OnEnable"], _journal.Take());
+    }
+
+    public static TheoryData<string, string[]> EnabledChanges => new()
+    {
+        { "enabled again", [] },
+        { "disabled on an inactive object", [] },
+        { "toggled in a build, before it wakes", ["S.Awake", "S.OnEnable"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(EnabledChanges))]
+    public void Setting_enabled_calls_hooks_only_for_a_change_of_state_of_a_woken_behaviour(string change, string[] hooks)
+    {
+        var gameObject = new GameObject("Object");
+        var recorder = _journal.Add(gameObject, "R");
+        _journal.Take();
+        switch (change)
+        {
+            case "enabled again":
+                recorder.Enabled = true;
+                break;
+            case "disabled on an inactive object":
+                gameObject.SetActive(false);
+                _journal.Take();
+                recorder.Enabled = false;
+                break;
+            case "toggled in a build, before it wakes":
+                EngineObject.Instantiate(GameObjectTemplate.From("Toggler", () =>
+                {
+                    var sleeper = _journal.Add(gameObject, "S");
+                    sleeper.Enabled = false;
+                    sleeper.Enabled = true;
+                    return new GameObject("Made");
+                }));
+                break;
+        }
+
+        Assert.Equal(hooks, _journal.Take());
+    }
+
+    [Fact]
+    public void A_destroyed_component_leaves_its_objects_components()
+    {
+        var gameObject = new GameObject("Object");
+        var recorder = _journal.Add(gameObject, "R");
+
+        EngineObject.DestroyImmediate(recorder);
+
+        Assert.Null(gameObject.GetComponent<HookRecorder>());
+        Assert.Single(gameObject.Components);
     }
 
     [Fact]

@@ -30,6 +30,86 @@ public sealed class TransformTests : IDisposable
         Near(new Vector3(-2, 0, 0), child.LocalPosition);
     }
 
+    // A parent at (10, 0, 0) scaled 2, 3 and 4 along its own axes, then turned by the Euler angles: worked by
+    // hand, scale first, then the turn, then the move.
+    [Theory]
+    [InlineData(0f, 0f, 0f, 1f, 1f, 1f, 12f, 3f, 4f)]
+    [InlineData(0f, 0f, 90f, 1f, 0f, 0f, 10f, 2f, 0f)]
+    [InlineData(0f, 0f, 90f, 0f, 1f, 0f, 7f, 0f, 0f)]
+    [InlineData(0f, 0f, 180f, 1f, 1f, 0f, 8f, -3f, 0f)]
+    [InlineData(0f, 0f, 270f, 1f, 1f, 0f, 13f, -2f, 0f)]
+    [InlineData(90f, 0f, 0f, 0f, 1f, 1f, 10f, -4f, 3f)]
+    [InlineData(0f, 90f, 0f, 1f, 0f, 1f, 14f, 0f, -2f)]
+    public void A_point_under_a_turned_parent_with_unequal_scale_is_scaled_along_the_parents_own_axes(
+        float angleX, float angleY, float angleZ, float x, float y, float z, float worldX, float worldY, float worldZ)
+    {
+        var parent = new GameObject("Parent").Transform;
+        parent.LocalPosition = new Vector3(10f, 0f, 0f);
+        parent.LocalScale = new Vector3(2f, 3f, 4f);
+        parent.LocalEulerAngles = new Vector3(angleX, angleY, angleZ);
+        var child = new GameObject("Child").Transform;
+        child.SetParent(parent, worldPositionStays: false);
+        child.LocalPosition = new Vector3(x, y, z);
+
+        Near(new Vector3(worldX, worldY, worldZ), child.Position);
+    }
+
+    [Theory]
+    [InlineData(-90f, 270f)]
+    [InlineData(-450f, 270f)]
+    [InlineData(359.9999f, 0f)]
+    [InlineData(0f, 0f)]
+    public void World_euler_angles_read_back_from_0_up_to_360(float set, float read)
+    {
+        var transform = new GameObject("Turned").Transform;
+        transform.LocalEulerAngles = new Vector3(0f, 0f, set);
+
+        Assert.Equal(read, transform.EulerAngles.Z, 3);
+    }
+
+    [Fact]
+    public void Moving_an_object_takes_it_out_of_its_old_parents_children_and_back_among_the_scenes_roots()
+    {
+        var roots = _host.Runtime.Scenes.ActiveScene.RootObjects;
+        var first = new GameObject("First").Transform;
+        var second = new GameObject("Second").Transform;
+        var child = new GameObject("Child").Transform;
+
+        child.SetParent(first);
+        child.SetParent(second);
+        Assert.Equal((0, 1), (first.ChildCount, second.ChildCount));
+        Assert.DoesNotContain(child.GameObject, roots);
+
+        child.SetParent(null);
+        Assert.Equal(0, second.ChildCount);
+        Assert.Contains(child.GameObject, roots);
+
+        child.SetSiblingIndex(0);
+        Assert.Equal(["Child", "First", "Second"], roots.Select(root => root.Name));
+        Assert.Equal((0, 2), (child.GetSiblingIndex(), second.GetSiblingIndex()));
+
+        var leaf = new GameObject("Leaf").Transform;
+        leaf.SetParent(first);
+        new GameObject("Twig").Transform.SetParent(first);
+        leaf.SetAsLastSibling();
+        Assert.Equal(1, leaf.GetSiblingIndex());
+        EngineObject.DestroyImmediate(leaf.GameObject);
+        Assert.Equal("Twig", Assert.Single(first.Children).Name);
+    }
+
+    [Fact]
+    public void Keeping_the_world_scale_under_a_flat_parent_keeps_the_scale_it_had_on_that_axis()
+    {
+        var parent = new GameObject("Flat").Transform;
+        parent.LocalScale = new Vector3(0f, 2f, 1f);
+        var child = new GameObject("Child").Transform;
+        child.LocalScale = new Vector3(3f, 4f, 1f);
+
+        child.SetParent(parent);
+
+        Assert.Equal(new Vector3(3f, 2f, 1f), child.LocalScale);
+    }
+
     [Fact]
     public void Reparenting_keeps_the_world_pose_unless_asked_not_to()
     {

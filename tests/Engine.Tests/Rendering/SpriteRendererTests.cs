@@ -31,6 +31,31 @@ public sealed class SpriteRendererTests : IDisposable
     }
 
     [Fact]
+    public void Many_sprites_of_one_sorting_order_draw_in_hierarchy_order_once_each_frame()
+    {
+        for (var i = 0; i < 40; i++)
+        {
+            Renderer($"Coin {i}", "art/coin.png").Transform.Position = new Vector3(i * 0.1f, 0f, 0f);
+        }
+
+        _host.Step(3);
+
+        var quads = _host.DrawList.Quads();
+        Assert.Equal(40, quads.Length);
+        Assert.Equal(quads.Select(quad => quad.Position.X).Order(), quads.Select(quad => quad.Position.X));
+    }
+
+    [Fact]
+    public void An_object_kept_across_scene_loads_is_drawn()
+    {
+        EngineObject.DontDestroyOnLoad(Renderer("Kept", "art/coin.png").GameObject);
+
+        _host.Step();
+
+        Assert.Single(_host.DrawList.Quads());
+    }
+
+    [Fact]
     public void Picture_sizes_come_from_the_png_header()
     {
         var texture = Textures.Load("art/shadow.png");

@@ -51,6 +51,40 @@ public sealed class PreferenceStoreRecoveryTests : IDisposable
         Assert.Single(_log.Capture.OfSeverity(LogSeverity.Error));
     }
 
+    // A file name that SQLite opens (with "-journal" it still fits the 255 bytes a name may have) but whose
+    // names aside (".bad-…" or ".corrupt-…" and the time) do not fit, so copying or moving it aside fails.
+    private string LongStorePath => Path.Combine(_directory, new string('p', 237) + ".db");
+
+    [Fact]
+    public void A_copy_aside_that_fails_is_logged_and_the_store_goes_on_taking_changes()
+    {
+        using (var store = PreferenceStore.Open(LongStorePath, new FixedClock(Now)))
+        {
+            store.SetInt("Level", -5);
+            store.CopyAsideOnce("bad");
+            store.SetInt("Level", 0);
+        }
+
+        Assert.Contains(LongStorePath, Assert.Single(_log.Capture.OfSeverity(LogSeverity.Error)).Message, StringComparison.Ordinal);
+        Assert.Equal([LongStorePath], Directory.GetFiles(_directory));
+        using var reopened = PreferenceStore.Open(LongStorePath, new FixedClock(Now));
+        Assert.Equal(0, reopened.GetInt("Level"));
+    }
+
+    [Fact]
+    public void A_damaged_file_that_cannot_be_moved_aside_is_refused_and_left_as_it_was()
+    {
+        Directory.CreateDirectory(_directory);
+        byte[] garbage = [.. Enumerable.Range(0, 4096).Select(i => (byte)(i * 37 % 251))];
+        File.WriteAllBytes(LongStorePath, garbage);
+
+        var refusal = Assert.Throws<PreferenceFileRefusedException>(() => PreferenceStore.Open(LongStorePath, new FixedClock(Now)));
+
+        Assert.Contains("cannot be moved aside", refusal.Message, StringComparison.Ordinal);
+        Assert.Equal(garbage, File.ReadAllBytes(LongStorePath));
+        Assert.Equal([LongStorePath], Directory.GetFiles(_directory));
+    }
+
     [Fact]
     public void Moved_aside_names_do_not_collide()
     {

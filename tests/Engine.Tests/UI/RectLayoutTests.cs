@@ -17,6 +17,22 @@ public sealed class RectLayoutTests : IDisposable
         return corners;
     }
 
+    [Fact]
+    public void Setting_the_size_with_stretched_anchors_keeps_the_anchors_and_gives_that_size()
+    {
+        var parent = GameObject.CreateUI("Parent").RectTransform;
+        parent.SizeDelta = new Vector2(200f, 100f);
+        var child = GameObject.CreateUI("Child").RectTransform;
+        child.SetParent(parent, worldPositionStays: false);
+        (child.AnchorMin, child.AnchorMax) = (new Vector2(0.25f, 0f), new Vector2(0.75f, 1f));
+
+        child.SetSizeWithCurrentAnchors(new Vector2(150f, 80f));
+
+        Assert.Equal(new Vector2(150f, 80f), child.Size);
+        Assert.Equal(new Vector2(50f, -20f), child.SizeDelta);
+        Assert.Equal((new Vector2(0.25f, 0f), new Vector2(0.75f, 1f)), (child.AnchorMin, child.AnchorMax));
+    }
+
     [Theory]
     [InlineData(1080, 1920, 0f, 1f)]
     [InlineData(540, 960, 0.5f, 0.5f)]

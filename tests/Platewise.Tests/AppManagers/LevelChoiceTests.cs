@@ -23,6 +23,18 @@ public sealed class LevelChoiceTests
         Assert.Equal(loopThreeToFour, LevelChoice.Choose(level, 10, LevelsConfig.OnAllCompletedChoose.LoopInterval, new Int2(3, 4), random));
     }
 
+    // Seven levels looped over the four of 2 to 5: level 7 (the first past the list) plays 2, then 3, 4, 5, 2.
+    [Theory]
+    [InlineData(7, 2)]
+    [InlineData(8, 3)]
+    [InlineData(10, 5)]
+    [InlineData(11, 2)]
+    [InlineData(16, 3)]
+    public void Looping_an_interval_starts_at_its_first_level_whatever_the_sizes(int level, int expected)
+    {
+        Assert.Equal(expected, LevelChoice.Choose(level, 7, LevelsConfig.OnAllCompletedChoose.LoopInterval, new Int2(2, 5), new GameRandom(1)));
+    }
+
     [Fact]
     public void The_random_rules_stay_in_their_range_and_reach_both_ends()
     {

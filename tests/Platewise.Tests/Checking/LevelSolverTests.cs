@@ -65,6 +65,26 @@ public sealed class LevelSolverTests
     }
 
     [Fact]
+    public void A_stop_asked_for_during_a_search_ends_it_undecided_within_a_thousand_and_twenty_four_states()
+    {
+        // Record 44 of the shipped table with one table place too few: proving it lost takes about 9,600 states.
+        var model = PuzzleModel.Create("4306110\n6005920\n50X1007\n57390XX\n82743X0\n6890482", "175962348", tableSlots: 4);
+        using var stop = new CancellationTokenSource();
+        var solver = new LevelSolver(model, stop: stop.Token);
+        var start = PuzzleState.Start(model);
+        var firstTap = start.Tap(model, Enumerable.Range(0, model.ProductCount).First(start.CanTap))!.Value;
+        Assert.False(solver.IsWinnable(firstTap));
+        var before = solver.StatesExplored;
+
+        stop.Cancel();
+        var stopped = solver.Solve();
+
+        Assert.Equal(SolveOutcome.Undecided, stopped.Outcome);
+        Assert.InRange(stopped.StatesExplored - before, 0, 1024);
+        Assert.Equal(SolveOutcome.Unwinnable, new LevelSolver(model).Solve().Outcome);
+    }
+
+    [Fact]
     public void A_product_landing_on_a_full_table_loses_unless_a_movable_product_suits_the_serving_customer()
     {
         // One table place. The customer wants pizza; the burger goes to the table and fills it, and the pizzas
@@ -133,8 +153,8 @@ public sealed class LevelSolverTests
 
     [Theory]
     [InlineData("0A1X\n2A10\nA122", "1A2", null)]
-    [InlineData("0A1X\n2A1\nA122", "1A2", "line 2 has 3 cells")]
-    [InlineData("0A1X\n2a10\nA122", "1A2", "invalid character 'a'")]
+    [InlineData("0A1X\n2A1\nA122", "1A2", "GridData: line 2 has 3 cells, the first line has 4")]
+    [InlineData("0A1X\n2A10\nA1a2", "1A2", "GridData: line 3 has the invalid character 'a'")]
     [InlineData("0A1X\n2A10\nA122", "1A2\n2", "more than one line")]
     [InlineData("0A1X\n2A10\nA122", "1A", "nobody orders the 3 Pizza")]
     [InlineData("0A11\n2A10\nA122", "1A2", "not a multiple of three")]

@@ -59,7 +59,8 @@ public sealed class LevelTableCheckerTests
     [InlineData(null, CheckResult.Unwinnable)]
     [InlineData(1, CheckResult.Ok)]
     [InlineData(-1, CheckResult.Malformed)]
-    [InlineData(64, CheckResult.Malformed)]
+    [InlineData(CheckSettings.MaxTableSlots, CheckResult.Ok)]
+    [InlineData(CheckSettings.MaxTableSlots + 1, CheckResult.Malformed)]
     public void The_table_size_comes_from_the_record_unless_it_is_given(int? tableSlots, CheckResult result)
     {
         var verdict = LevelTableChecker.Check(Mixed[1], 3, new CheckSettings(TableSlots: tableSlots));

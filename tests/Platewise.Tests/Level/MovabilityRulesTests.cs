@@ -1,3 +1,4 @@
+using System.Globalization;
 using Corvane.Platewise.Level;
 
 namespace Corvane.Platewise.Tests.Level;
@@ -31,6 +32,20 @@ public sealed class MovabilityRulesTests
         var layout = Layout("111\n202\n222");
         Assert.False(MovabilityRules.DecideFirstMovable(layout, MovabilityRules.Walkability(layout)).HasExit);
         Assert.Equal([new GridPosition(0, 2), new GridPosition(1, 2), new GridPosition(2, 2)], MovableCells("111\n202\n222"));
+    }
+
+    // Cells are (x, y) with y = 0 the bottom line of the text, listed bottom row first. Each grid's empty
+    // pocket reaches the free top-row cell only along one edge of the grid, or not at all.
+    [Theory]
+    [InlineData("0X11\n0X01\n0002", "3,0 3,1 2,2 3,2")] // the only way out runs along the bottom row
+    [InlineData("0X1\n0X1\n002", "2,0 2,2")] // up the left column
+    [InlineData("1X0\n1X0\n200", "0,0 0,2")] // up the right column
+    [InlineData("011\nX0X\n121", "1,2 2,2")] // an enclosed pocket frees nothing
+    public void An_empty_pocket_frees_its_neighbours_exactly_when_a_way_out_reaches_a_free_top_row_cell(string text, string movable)
+    {
+        var expected = movable.Split(' ').Select(cell => cell.Split(',')).Select(xy => new GridPosition(int.Parse(xy[0], CultureInfo.InvariantCulture), int.Parse(xy[1], CultureInfo.InvariantCulture)));
+
+        Assert.Equal(expected, MovableCells(text));
     }
 
     [Theory]

@@ -1,3 +1,4 @@
+using Corvane.Engine.Objects;
 using Corvane.Platewise.UI;
 
 namespace Corvane.Platewise.Tests.UI;
@@ -25,6 +26,10 @@ public sealed class RoundEndWindowTests
         return (money, labels);
     }
 
+    private static string CardTitle(UIWRoundEnd window, string card) =>
+        GameRig.Find(window, card).GetComponentsInChildren<RectTransform>(includeInactive: true)
+            .Single(rect => rect.GameObject.Name == "Title").GetComponentInChildren<Corvane.Engine.UI.Text>(includeInactive: true)!.Value;
+
     [Fact]
     public void Continuing_a_won_round_pays_exactly_the_reward_raises_the_level_and_the_next_round_starts()
     {
@@ -34,6 +39,7 @@ public sealed class RoundEndWindowTests
         var window = rig.EndRound(victory: true);
         Assert.True(GameRig.Find(window, "WinVariant").ActiveSelf);
         Assert.False(GameRig.Find(window, "LoseVariant").ActiveSelf);
+        Assert.Equal("Level complete!", CardTitle(window, "WinVariant"));
 
         rig.Press(GameRig.Find(window, "ContinueButton"));
         rig.Host.RunUntil(() => !window.IsClaiming, 400);
@@ -77,6 +83,25 @@ public sealed class RoundEndWindowTests
         Assert.Equal(before + perCoin, money[0]);
         Assert.Equal(before + reward, money.Max());
         Assert.Equal(before + reward, rig.Data.Money.Value);
+    }
+
+    [Fact]
+    public void Each_won_round_shows_the_configured_reward_also_after_an_earlier_claim_counted_the_label_down()
+    {
+        using var rig = WithReward(30);
+        var before = rig.Data.Money.Value;
+        var window = rig.EndRound(victory: true);
+        var label = GameRig.Find(window, "RewardValue").GetComponent<Corvane.Engine.UI.Text>()!;
+        Assert.Equal("30", label.Value);
+
+        rig.Press(GameRig.Find(window, "ContinueButton"));
+        rig.Host.RunUntil(() => !window.IsClaiming, 400);
+        Assert.Equal(string.Empty, label.Value);
+        var again = rig.EndRound(victory: true);
+
+        Assert.Same(window, again);
+        Assert.Equal("30", label.Value);
+        Assert.Equal(before + 30, rig.Data.Money.Value);
     }
 
     [Fact]
@@ -133,6 +158,8 @@ public sealed class RoundEndWindowTests
         Assert.False(rig.IsShown<UIPLevelIndicator>());
         Assert.False(rig.IsShown<UIPMoneyIndicator>());
         Assert.True(GameRig.Find(window, "LoseVariant").ActiveSelf);
+        Assert.False(GameRig.Find(window, "WinVariant").ActiveSelf);
+        Assert.Equal("Level failed", CardTitle(window, "LoseVariant"));
         Assert.Equal($"Level {level + 1}", GameRig.Find(window, "LoseLevelText").GetComponent<Corvane.Engine.UI.Text>()!.Value);
 
         rig.Press(GameRig.Find(window, "ContinueButton"));
