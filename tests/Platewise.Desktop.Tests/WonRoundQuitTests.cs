@@ -4,8 +4,9 @@ using Xunit.Abstractions;
 namespace Corvane.Platewise.Desktop.Tests;
 
 /// <summary>
-/// The real program wins its level, is left on the round end window without Continue, and the next start of the
-/// same data folder plays on from the next level with the reward paid.
+/// The real program wins its level and is left before Continue (Escape or a quit request on the round end window,
+/// or a signal at any moment after the win), and the next start of the same data folder plays on from the next
+/// level with the reward paid.
 /// </summary>
 public sealed class WonRoundQuitTests(ITestOutputHelper output) : IDisposable
 {
@@ -33,8 +34,35 @@ public sealed class WonRoundQuitTests(ITestOutputHelper output) : IDisposable
         Assert.Equal(("UIWGameplay", 1, 50), Counters("next.json"));
     }
 
-    private Task<int> Run(string script) => WindowProcess.RunHeadless(output, _folder,
-        "--script", script, "--levels", Path.Combine(Scripts, "first-level.csv"), "--seed", "7", "--data-dir", Path.Combine(_folder, "data"));
+    [Theory]
+    [InlineData("TERM")]
+    [InlineData("INT")]
+    public async Task A_signal_after_the_win_leaves_it_for_the_next_start_to_pay(string signal)
+    {
+        // The script would wait for hours of game time after the win: only the signal ends the run.
+        var taps = File.ReadLines(Path.Combine(Scripts, "win-and-continue.txt")).TakeWhile(line => !line.StartsWith("wait 4", StringComparison.Ordinal));
+        var notReached = Path.Combine(_folder, "not-reached.json");
+        var win = Write("win.txt", [.. taps, "wait 100000", "dump " + notReached]);
+        var next = Write("next.txt", ["wait 1.5", "dump out/next.json"]);
+
+        using (var game = GameProcess.Start([.. Arguments(win), "--headless", "--verbose"]))
+        {
+            // The round's win vibration is played in the frame the win is decided.
+            await game.WaitForOutput("[Haptics]: pulse of 80 ms at amplitude 180");
+            game.Signal(signal);
+            Assert.Equal(0, await game.WaitForExit());
+        }
+
+        Assert.Equal(0, await Run(next));
+
+        Assert.False(File.Exists(notReached));
+        Assert.Equal(("UIWGameplay", 1, 50), Counters("next.json"));
+    }
+
+    private string[] Arguments(string script) =>
+        ["--script", script, "--levels", Path.Combine(Scripts, "first-level.csv"), "--seed", "7", "--data-dir", Path.Combine(_folder, "data")];
+
+    private Task<int> Run(string script) => WindowProcess.RunHeadless(output, _folder, Arguments(script));
 
     private string Write(string name, string[] lines)
     {
