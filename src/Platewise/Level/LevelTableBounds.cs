@@ -13,6 +13,9 @@ public static class LevelTableBounds
 
     public const int MaxRecords = 1000;
 
+    /// <summary>The most bytes read from a table file: 1,000 records of the largest grids take under 200 KB.</summary>
+    public const long MaxFileBytes = 4L * 1024 * 1024;
+
     /// <summary>Each customer takes three products, so no grid within the bounds serves more.</summary>
     public const int MaxCustomers = MaxGridWidth * MaxGridHeight / 3;
 }
