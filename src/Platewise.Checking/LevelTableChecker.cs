@@ -27,12 +27,7 @@ public static class LevelTableChecker
         ArgumentNullException.ThrowIfNull(record);
         ArgumentNullException.ThrowIfNull(settings);
         var tableSlots = settings.TableSlots ?? record.TableSlots;
-        var problems = LevelRecordCheck.Problems(record).ToList();
-        if (tableSlots is < 0 or > CheckSettings.MaxTableSlots)
-        {
-            problems.Add($"TableSlots: {tableSlots} is not a table size from 0 to {CheckSettings.MaxTableSlots}");
-        }
-
+        var problems = LevelRecordCheck.Problems(record);
         if (problems.Count > 0)
         {
             return Verdict(record, row, CheckResult.Malformed, string.Join("; ", problems));

@@ -20,16 +20,10 @@ public static class BoundedFile
     /// <summary>The bytes; a missing file throws <see cref="FileNotFoundException"/> as <see cref="File.ReadAllBytes(string)"/> does.</summary>
     public static byte[] ReadAllBytes(string path, long maxBytes)
     {
-        ArgumentException.ThrowIfNullOrEmpty(path);
         ArgumentOutOfRangeException.ThrowIfNegative(maxBytes);
-        if (!RegularFile.Is(path))
+        if (Refusal(path, maxBytes) is { } reason)
         {
-            if (!File.Exists(path) && !Directory.Exists(path))
-            {
-                throw new FileNotFoundException($"Could not find file '{path}'.", path);
-            }
-
-            throw new FileRefusedException(path, $"'{path}' is not a regular file (a folder, a device or a pipe); only regular files are read.");
+            throw File.Exists(path) || Directory.Exists(path) ? new FileRefusedException(path, reason) : new FileNotFoundException(reason, path);
         }
 
         using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1);
@@ -47,6 +41,23 @@ public static class BoundedFile
         }
 
         return stream.ReadByte() < 0 ? bytes : throw TooLarge(path, maxBytes);
+    }
+
+    /// <summary>
+    /// Why the file may not be read, or null when it is a regular file of at most <paramref name="maxBytes"/>: for a
+    /// library that opens the path itself (a picture, a font or a sound decoder).
+    /// </summary>
+    public static string? Refusal(string path, long maxBytes)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        if (!RegularFile.Is(path))
+        {
+            return File.Exists(path) || Directory.Exists(path)
+                ? $"'{path}' is not a regular file (a folder, a device or a pipe); only regular files are read."
+                : $"Could not find file '{path}'.";
+        }
+
+        return new FileInfo(path).Length > maxBytes ? TooLarge(path, maxBytes).Message : null;
     }
 
     private static FileRefusedException TooLarge(string path, long maxBytes) =>

@@ -4,8 +4,8 @@ using Corvane.Platewise.Core;
 namespace Corvane.Platewise.Level;
 
 /// <summary>
-/// What is wrong with a level record as text: a grid beyond <see cref="LevelTableBounds"/> or more customers
-/// than such a grid can serve (checked first, without splitting the text, so a huge record is refused at once),
+/// What is wrong with a level record as text: a grid beyond <see cref="LevelTableBounds"/>, more customers
+/// than such a grid can serve or a <c>TableSlots</c> outside 0 to <see cref="LevelTableBounds.MaxTableSlots"/> (checked first, without splitting the text, so a huge record is refused at once),
 /// its grid shape and characters, a grid without products, its orders line and characters, an ordered kind
 /// whose count on the grid is not a multiple of three, and products that nobody orders. The level loader
 /// refuses a table with any of them; a record without them can be played to its end.
@@ -16,6 +16,11 @@ public static class LevelRecordCheck
     {
         ArgumentNullException.ThrowIfNull(record);
         var problems = BoundProblems(record.GridData ?? string.Empty, record.Orders ?? string.Empty).ToList();
+        if (record.TableSlots is < 0 or > LevelTableBounds.MaxTableSlots)
+        {
+            problems.Add($"TableSlots: {record.TableSlots} is not a table size from 0 to {LevelTableBounds.MaxTableSlots}");
+        }
+
         if (problems.Count > 0)
         {
             return problems;

@@ -69,6 +69,27 @@ public sealed class LevelTableCheckerTests
     }
 
     [Theory]
+    [InlineData(int.MinValue, false)]
+    [InlineData(-1, false)]
+    [InlineData(0, true)]
+    [InlineData(5, true)]
+    [InlineData(LevelTableBounds.MaxTableSlots, true)]
+    [InlineData(LevelTableBounds.MaxTableSlots + 1, false)]
+    [InlineData(63, false)]
+    [InlineData(int.MaxValue, false)]
+    public void The_game_and_the_checker_take_the_same_TableSlots(int tableSlots, bool taken)
+    {
+        using var csv = new StringReader($"Id,GridData,TableSlots,Orders\n1,111,{tableSlots},1\n");
+
+        var reading = LevelTable.Read(csv, "levels.csv");
+        var verdict = LevelTableChecker.Check(reading.Records[0], 2, new CheckSettings());
+
+        Assert.Equal(taken, reading.Table is not null);
+        Assert.Equal(taken ? CheckResult.Ok : CheckResult.Malformed, verdict.Result);
+        Assert.Equal(taken ? [] : [$"row 2 (Id 1): TableSlots: {tableSlots} is not a table size from 0 to 49"], reading.Problems.Select(problem => problem.ToString()));
+    }
+
+    [Theory]
     [InlineData("111\n2a2", -2, "1\n2", new[] { "invalid character 'a'", "more than one line", "TableSlots: -2" })]
     [InlineData("11111111", 5, "11", new[] { "more than 7 cells" })]
     [InlineData("000\n0X0", 5, "", new[] { "no products" })]
