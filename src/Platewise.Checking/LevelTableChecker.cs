@@ -27,7 +27,12 @@ public static class LevelTableChecker
         ArgumentNullException.ThrowIfNull(record);
         ArgumentNullException.ThrowIfNull(settings);
         var tableSlots = settings.TableSlots ?? record.TableSlots;
-        var problems = LevelRecordCheck.Problems(record);
+        var problems = LevelRecordCheck.Problems(record).ToList();
+        if (settings.TableSlots is < 0 or > CheckSettings.MaxTableSlots)
+        {
+            problems.Add($"--table-slots: {settings.TableSlots} is not a table size from 0 to {CheckSettings.MaxTableSlots}");
+        }
+
         if (problems.Count > 0)
         {
             return Verdict(record, row, CheckResult.Malformed, string.Join("; ", problems));

@@ -16,14 +16,9 @@ public static class LevelRecordCheck
     {
         ArgumentNullException.ThrowIfNull(record);
         var problems = BoundProblems(record.GridData ?? string.Empty, record.Orders ?? string.Empty).ToList();
-        if (record.TableSlots is < 0 or > LevelTableBounds.MaxTableSlots)
-        {
-            problems.Add($"TableSlots: {record.TableSlots} is not a table size from 0 to {LevelTableBounds.MaxTableSlots}");
-        }
-
         if (problems.Count > 0)
         {
-            return problems;
+            return [.. problems, .. TableSlotsProblems(record.TableSlots)];
         }
 
         var lines = LevelGridReader.SplitLines(record.GridData ?? string.Empty);
@@ -67,7 +62,16 @@ public static class LevelRecordCheck
             problems.AddRange(CountProblems(lines, orderLines[0]));
         }
 
+        problems.AddRange(TableSlotsProblems(record.TableSlots));
         return problems;
+    }
+
+    private static IEnumerable<string> TableSlotsProblems(int tableSlots)
+    {
+        if (tableSlots is < 0 or > LevelTableBounds.MaxTableSlots)
+        {
+            yield return $"TableSlots: {tableSlots} is not a table size from 0 to {LevelTableBounds.MaxTableSlots}";
+        }
     }
 
     private static IEnumerable<string> BoundProblems(string grid, string orders)
