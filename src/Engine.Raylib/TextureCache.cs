@@ -16,8 +16,7 @@ namespace Corvane.Engine.Raylib;
 /// never samples a neighbour; a picture too large for a page keeps a texture of its own. Bilinear filtering and
 /// no mipmaps: building mipmaps and sampling them trilinearly cost a software rasteriser about 0.5 ms a frame and
 /// 230 ms at the first frame, for pictures that are drawn at no less than a quarter of their size. A picture that
-/// fails to load, is not a regular file of at most <see cref="ContentRoot.MaxFileBytes"/> or is larger than
-/// <see cref="PictureSize.MaxSide"/> on a side is drawn as a magenta checkerboard, logged once.
+/// fails to load is drawn as a magenta checkerboard.
 /// </summary>
 internal sealed class TextureCache : IDisposable
 {
@@ -66,21 +65,11 @@ internal sealed class TextureCache : IDisposable
 
     private TextureRegion Load(Texture texture)
     {
-        if (!texture.IsPlaceholder && Refusal(texture.Path) is { } refusal)
-        {
-            Log.Error($"Picture '{texture.Path}' is refused ({refusal}); drawing a placeholder.");
-        }
-        else if (!texture.IsPlaceholder)
+        if (!texture.IsPlaceholder)
         {
             var image = LoadImage(ContentLocation.Resolve(texture.Path));
             try
             {
-                if (IsImageValid(image) && PictureSize.Refusal(image.Width, image.Height) is { } tooLarge)
-                {
-                    Log.Error($"Picture '{texture.Path}' is refused ({tooLarge}); drawing a placeholder.");
-                    return new TextureRegion(_placeholder ??= MakePlaceholder(), Vector2.Zero);
-                }
-
                 if (IsImageValid(image) && Place(ref image) is { } region)
                 {
                     return region;
@@ -95,20 +84,6 @@ internal sealed class TextureCache : IDisposable
         }
 
         return new TextureRegion(_placeholder ??= MakePlaceholder(), Vector2.Zero);
-    }
-
-    private static string? Refusal(string contentPath)
-    {
-        try
-        {
-            var file = ContentLocation.Resolve(contentPath);
-            return BoundedFile.Refusal(file, ContentRoot.MaxFileBytes)
-                ?? (PictureSize.OfPng(file) is var (width, height) ? PictureSize.Refusal(width, height) : null);
-        }
-        catch (Exception refused) when (refused is ContentPathException or IOException or UnauthorizedAccessException)
-        {
-            return refused.Message;
-        }
     }
 
     // By reference: converting the pixel format replaces the image's pixel buffer, which the caller frees.
