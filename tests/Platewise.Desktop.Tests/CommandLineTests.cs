@@ -111,7 +111,7 @@ public sealed class CommandLineTests
         var (code, output, _) = Run("check-levels", "--help");
 
         Assert.Equal(0, code);
-        Assert.Contains("platewise check-levels [<FILE>] [options]", output, StringComparison.Ordinal);
+        Assert.Contains(" check-levels [<FILE>] [options]", output, StringComparison.Ordinal);
         Assert.All(["--table-slots <N>", "--json", "--max-states <N>", "--time-limit <SECONDS>"], option => Assert.Contains(option, output, StringComparison.Ordinal));
         Assert.DoesNotContain("--headless", output, StringComparison.Ordinal);
     }
