@@ -1,5 +1,5 @@
 using Corvane.Platewise.Configs;
-using Corvane.Platewise.Level;
+using Corvane.Platewise.Rules;
 
 namespace Corvane.Platewise.Checking;
 
@@ -27,7 +27,7 @@ public static class LevelTableChecker
         ArgumentNullException.ThrowIfNull(record);
         ArgumentNullException.ThrowIfNull(settings);
         var tableSlots = settings.TableSlots ?? record.TableSlots;
-        var problems = LevelRecordCheck.Problems(record).ToList();
+        var problems = LevelRecordCheck.Problems(record.GridData, record.Orders).ToList();
         if (tableSlots is < 0 or > CheckSettings.MaxTableSlots)
         {
             problems.Add($"TableSlots: {tableSlots} is not a table size from 0 to {CheckSettings.MaxTableSlots}");

@@ -1,5 +1,4 @@
-using Corvane.Platewise.Core;
-using Corvane.Platewise.Level;
+using Corvane.Platewise.Rules;
 
 namespace Corvane.Platewise.Checking;
 
@@ -42,7 +41,7 @@ public sealed class PuzzleModel
     /// <summary>Builds the model of a well-formed record (see <see cref="LevelRecordCheck"/>).</summary>
     public static PuzzleModel Create(string gridData, string orders, int tableSlots)
     {
-        var layout = Layout(gridData);
+        var layout = new LevelLayout(LevelText.Rows(gridData));
         var productCells = layout.Cells().Where(layout.HoldsProduct).ToArray();
         if (productCells.Length > MaxProducts)
         {
@@ -71,23 +70,7 @@ public sealed class PuzzleModel
         }
 
         var kinds = productCells.Select(cell => LevelCharacters.ToProductType(layout[cell])).ToArray();
-        var orderKinds = LevelGridReader.SplitLines(orders)[0].Select(LevelCharacters.ToProductType).ToArray();
+        var orderKinds = LevelText.FirstLine(orders).Select(LevelCharacters.ToProductType).ToArray();
         return new PuzzleModel(productCells, kinds, firstMovable, wakes, orderKinds, tableSlots);
-    }
-
-    /// <summary>The grid of a well-formed text (every line as long as the first), read without the game's log line.</summary>
-    private static LevelLayout Layout(string gridData)
-    {
-        var lines = LevelGridReader.SplitLines(gridData);
-        var rows = new char[lines.Length, lines[0].Length];
-        for (var i = 0; i < lines.Length; i++)
-        {
-            for (var j = 0; j < lines[i].Length; j++)
-            {
-                rows[i, j] = lines[i][j];
-            }
-        }
-
-        return new LevelLayout(rows);
     }
 }

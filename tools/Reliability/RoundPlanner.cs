@@ -3,7 +3,7 @@ using Corvane.Platewise.AppManagers;
 using Corvane.Platewise.Authoring;
 using Corvane.Platewise.Checking;
 using Corvane.Platewise.Configs;
-using Corvane.Platewise.Level;
+using Corvane.Platewise.Rules;
 
 namespace Corvane.Platewise.Reliability;
 

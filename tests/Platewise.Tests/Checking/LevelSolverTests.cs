@@ -1,6 +1,5 @@
 using Corvane.Platewise.Checking;
-using Corvane.Platewise.Configs;
-using Corvane.Platewise.Level;
+using Corvane.Platewise.Rules;
 
 namespace Corvane.Platewise.Tests.Checking;
 
@@ -161,7 +160,7 @@ public sealed class LevelSolverTests
     [InlineData("0A1X\n2A10\nA122", "1A22", "2 customer(s) want 6 Pizza")]
     public void Record_problems_name_what_is_wrong(string grid, string orders, string? problem)
     {
-        var problems = LevelRecordCheck.Problems(new LevelGridItem(1, grid, 5, orders));
+        var problems = LevelRecordCheck.Problems(grid, orders);
 
         if (problem is null)
         {

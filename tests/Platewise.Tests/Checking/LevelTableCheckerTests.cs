@@ -1,6 +1,6 @@
 using Corvane.Platewise.Checking;
 using Corvane.Platewise.Configs;
-using Corvane.Platewise.Level;
+using Corvane.Platewise.Rules;
 
 namespace Corvane.Platewise.Tests.Checking;
 

@@ -1,7 +1,6 @@
 using Corvane.Platewise.Checking;
 using Corvane.Platewise.Configs;
-using Corvane.Platewise.Core;
-using Corvane.Platewise.Level;
+using Corvane.Platewise.Rules;
 
 namespace Corvane.Platewise.Tests.Checking;
 
@@ -32,7 +31,7 @@ public sealed class ShippedLevelsTests
     {
         var record = Records[index];
 
-        Assert.Empty(LevelRecordCheck.Problems(record));
+        Assert.Empty(LevelRecordCheck.Problems(record.GridData, record.Orders));
         Assert.Equal(SolveOutcome.Winnable, new LevelSolver(Model(record)).Solve().Outcome);
     }
 

@@ -6,8 +6,8 @@ using Corvane.Engine.UI;
 using Corvane.Platewise.Authoring.Screens;
 using Corvane.Platewise.Checking;
 using Corvane.Platewise.Configs;
-using Corvane.Platewise.Core;
 using Corvane.Platewise.Level;
+using Corvane.Platewise.Rules;
 using Corvane.Platewise.Tests.AppCore;
 using Corvane.Platewise.UI;
 

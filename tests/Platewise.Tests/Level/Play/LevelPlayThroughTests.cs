@@ -2,8 +2,7 @@ using Corvane.Engine.Diagnostics;
 using Corvane.Platewise.AppManagers;
 using Corvane.Platewise.Checking;
 using Corvane.Platewise.Configs;
-using Corvane.Platewise.Core;
-using Corvane.Platewise.Level;
+using Corvane.Platewise.Rules;
 using Corvane.Platewise.Tests.Checking;
 
 namespace Corvane.Platewise.Tests.Level.Play;
