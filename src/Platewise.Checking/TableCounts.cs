@@ -27,6 +27,21 @@ public readonly record struct TableCounts(ulong Packed)
         }
     }
 
+    public static TableCounts Of(Round round)
+    {
+        ArgumentNullException.ThrowIfNull(round);
+        var counts = default(TableCounts);
+        foreach (var product in round.TablePlaces)
+        {
+            if (product != Round.FreePlace)
+            {
+                counts = counts.Add(round.Level.Kinds[product], 1);
+            }
+        }
+
+        return counts;
+    }
+
     public TableCounts Add(ProductType kind, int change)
     {
         var count = Count(kind) + change;
