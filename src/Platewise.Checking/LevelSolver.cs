@@ -3,10 +3,11 @@ using Corvane.Platewise.Rules;
 namespace Corvane.Platewise.Checking;
 
 /// <summary>
-/// Decides whether a level can be won from a state under the game's rules, depth first, trying taps that serve
-/// the serving customer before taps that park a product on the table, kinds needed soonest first. What it
-/// learns is kept: states proven lost, and for states proven winnable one tap that keeps them so. The search
-/// is bounded by a number of states and a stop token; past either it answers "undecided".
+/// Decides whether a level can be won from a round, played as <see cref="CarefulPlay"/> plays it, depth first,
+/// trying taps that serve the serving customer before taps that park a product on the table, kinds needed
+/// soonest first. What it learns is kept: states proven lost, and for states proven winnable one tap that
+/// keeps them so. The search is bounded by a number of states and a stop token; past either it answers
+/// "undecided".
 /// </summary>
 public sealed class LevelSolver
 {

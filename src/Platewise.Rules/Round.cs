@@ -154,7 +154,7 @@ public sealed class Round
     /// Some movable product, on the grid or on the table, has the serving customer's kind. Before the first
     /// customer has stood, and after the last has left, there is nobody to suit and the player is not stuck.
     /// </summary>
-    public bool PlayerHasStep()
+    private bool PlayerHasStep()
     {
         var kind = ServingKind;
         if (!_aCustomerHasStood || kind == ProductType.None)
