@@ -1,7 +1,4 @@
-using Corvane.Platewise.Configs;
-using Corvane.Platewise.Core;
-
-namespace Corvane.Platewise.Level;
+namespace Corvane.Platewise.Rules;
 
 /// <summary>
 /// What is wrong with a level record as text: a grid beyond <see cref="LevelTableBounds"/> or more customers
@@ -12,16 +9,18 @@ namespace Corvane.Platewise.Level;
 /// </summary>
 public static class LevelRecordCheck
 {
-    public static IReadOnlyList<string> Problems(LevelGridItem record)
+    /// <summary>The problems of a record's grid and orders texts (a missing text counts as empty).</summary>
+    public static IReadOnlyList<string> Problems(string? gridData, string? orders)
     {
-        ArgumentNullException.ThrowIfNull(record);
-        var problems = BoundProblems(record.GridData ?? string.Empty, record.Orders ?? string.Empty).ToList();
+        gridData ??= string.Empty;
+        orders ??= string.Empty;
+        var problems = BoundProblems(gridData, orders).ToList();
         if (problems.Count > 0)
         {
             return problems;
         }
 
-        var lines = LevelGridReader.SplitLines(record.GridData ?? string.Empty);
+        var lines = LevelText.SplitLines(gridData);
         var width = lines[0].Length;
         if (width == 0)
         {
@@ -41,7 +40,7 @@ public static class LevelRecordCheck
             }
         }
 
-        var orderLines = LevelGridReader.SplitLines(record.Orders ?? string.Empty);
+        var orderLines = LevelText.SplitLines(orders);
         if (orderLines.Length > 1)
         {
             problems.Add("Orders: more than one line");
