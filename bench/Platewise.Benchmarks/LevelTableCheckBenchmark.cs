@@ -27,8 +27,8 @@ public class LevelTableCheckBenchmark
     }
 
     [Benchmark(Baseline = true)]
-    public int ShippedTable() => CheckReport.ExitCode(LevelTableChecker.Check(_shipped, new CheckSettings()));
+    public int ShippedTable() => CheckReport.ExitCode(LevelTableChecker.Check((IReadOnlyList<RecordToCheck>)_shipped, new CheckSettings()));
 
     [Benchmark]
-    public int ThousandRecords() => CheckReport.ExitCode(LevelTableChecker.Check(_thousand, new CheckSettings()));
+    public int ThousandRecords() => CheckReport.ExitCode(LevelTableChecker.Check((IReadOnlyList<RecordToCheck>)_thousand, new CheckSettings()));
 }

@@ -1,4 +1,5 @@
 using Corvane.Engine.App;
+using Corvane.Platewise.Rules;
 
 namespace Corvane.Platewise.Checking;
 
@@ -12,28 +13,28 @@ namespace Corvane.Platewise.Checking;
 public static class CarelessPlayer
 {
     /// <summary>The chance that a careless play wins, or null when the solver's bound stops the estimate.</summary>
-    public static double? WinChance(LevelSolver solver, PuzzleModel model, int plays, int seed)
+    public static double? WinChance(LevelSolver solver, RoundLevel level, int plays, int seed)
     {
         ArgumentNullException.ThrowIfNull(solver);
-        ArgumentNullException.ThrowIfNull(model);
+        ArgumentNullException.ThrowIfNull(level);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(plays);
-        if (solver.IsWinnable(PuzzleState.Start(model)) is not true)
+        if (solver.IsWinnable(CarefulPlay.Start(level)) is not true)
         {
             return solver.IsExhausted ? null : 0d;
         }
 
         var random = new GameRandom(seed);
-        var keepWinnable = new List<PuzzleState>();
+        var keepWinnable = new List<Round>();
         var total = 0d;
         for (var play = 0; play < plays; play++)
         {
-            var state = PuzzleState.Start(model);
+            var state = CarefulPlay.Start(level);
             var weight = 1d;
-            while (!state.IsWon)
+            while (state.Phase != RoundPhase.Won)
             {
                 keepWinnable.Clear();
                 var movable = 0;
-                for (var product = 0; product < model.ProductCount; product++)
+                for (var product = 0; product < level.ProductCount; product++)
                 {
                     if (!state.CanTap(product))
                     {
@@ -41,7 +42,7 @@ public static class CarelessPlayer
                     }
 
                     movable++;
-                    if (state.Tap(model, product) is { } next && solver.IsWinnable(next) == true)
+                    if (CarefulPlay.After(state, product) is { } next && solver.IsWinnable(next) == true)
                     {
                         keepWinnable.Add(next);
                     }

@@ -1,3 +1,4 @@
+using Corvane.Platewise.Rules;
 namespace Corvane.Platewise.Checking;
 
 /// <summary>
@@ -10,9 +11,9 @@ public static class Difficulty
     public const int Seed = 7;
 
     /// <summary>The figure, rounded to two decimals; null when the estimate ran out of its bound or the level cannot be won.</summary>
-    public static double? Of(LevelSolver solver, PuzzleModel model)
+    public static double? Of(LevelSolver solver, RoundLevel level)
     {
-        var chance = CarelessPlayer.WinChance(solver, model, Plays, Seed);
+        var chance = CarelessPlayer.WinChance(solver, level, Plays, Seed);
         return chance is > 0d ? Math.Round(-Math.Log10(chance.Value), 2) + 0d : null;
     }
 }

@@ -1,12 +1,13 @@
-using Corvane.Platewise.Level;
+using Corvane.Platewise.Rules;
 
 namespace Corvane.Platewise.Checking;
 
 /// <summary>
-/// Decides whether a level can be won from a state under the game's rules, depth first, trying taps that serve
-/// the serving customer before taps that park a product on the table, kinds needed soonest first. What it
-/// learns is kept: states proven lost, and for states proven winnable one tap that keeps them so. The search
-/// is bounded by a number of states and a stop token; past either it answers "undecided".
+/// Decides whether a level can be won from a round, played as <see cref="CarefulPlay"/> plays it, depth first,
+/// trying taps that serve the serving customer before taps that park a product on the table, kinds needed
+/// soonest first. What it learns is kept: states proven lost, and for states proven winnable one tap that
+/// keeps them so. The search is bounded by a number of states and a stop token; past either it answers
+/// "undecided".
 /// </summary>
 public sealed class LevelSolver
 {
@@ -14,7 +15,7 @@ public sealed class LevelSolver
 
     private const int StopCheckInterval = 1024;
 
-    private readonly PuzzleModel _model;
+    private readonly RoundLevel _level;
     private readonly int _stateLimit;
     private readonly HashSet<StateKey> _dead = [];
     private readonly Dictionary<StateKey, int> _winningTap = [];
@@ -23,15 +24,15 @@ public sealed class LevelSolver
     private readonly CancellationToken _stop;
     private bool _exhausted;
 
-    public LevelSolver(PuzzleModel model, int stateLimit = DefaultStateLimit, CancellationToken stop = default)
+    public LevelSolver(RoundLevel level, int stateLimit = DefaultStateLimit, CancellationToken stop = default)
     {
-        ArgumentNullException.ThrowIfNull(model);
+        ArgumentNullException.ThrowIfNull(level);
         ArgumentOutOfRangeException.ThrowIfNegative(stateLimit);
-        _model = model;
+        _level = level;
         _stateLimit = stateLimit;
         _stop = stop;
-        _candidates = new int[model.ProductCount * (model.ProductCount + 1)];
-        _ranks = new long[model.ProductCount];
+        _candidates = new int[level.ProductCount * (level.ProductCount + 1)];
+        _ranks = new long[level.ProductCount];
     }
 
     /// <summary>The states examined so far, over every question asked of this solver.</summary>
@@ -42,7 +43,7 @@ public sealed class LevelSolver
 
     public SolveResult Solve()
     {
-        var start = PuzzleState.Start(_model);
+        var start = CarefulPlay.Start(_level);
         return IsWinnable(start) switch
         {
             true => Won(start),
@@ -52,7 +53,7 @@ public sealed class LevelSolver
     }
 
     /// <summary>Whether the level can still be won from the state; null when the bound stops the search first.</summary>
-    public bool? IsWinnable(PuzzleState state)
+    public bool? IsWinnable(Round state)
     {
         if (Search(state, 0))
         {
@@ -62,25 +63,25 @@ public sealed class LevelSolver
         return _exhausted ? null : false;
     }
 
-    private SolveResult Won(PuzzleState start)
+    private SolveResult Won(Round start)
     {
         var taps = new List<GridPosition>();
         var most = 0;
         var state = start;
-        while (!state.IsWon)
+        while (state.Phase != RoundPhase.Won)
         {
             var product = _winningTap[StateKey.Of(state)];
-            taps.Add(_model.Cells[product]);
-            state = state.Tap(_model, product)!.Value;
-            most = Math.Max(most, state.Table.Total);
+            taps.Add(_level.Cells[product]);
+            state = CarefulPlay.After(state, product)!;
+            most = Math.Max(most, state.TableCount);
         }
 
         return new SolveResult(SolveOutcome.Winnable, taps, most, StatesExplored);
     }
 
-    private bool Search(PuzzleState state, int depth)
+    private bool Search(Round state, int depth)
     {
-        if (state.IsWon)
+        if (state.Phase == RoundPhase.Won)
         {
             return true;
         }
@@ -103,12 +104,12 @@ public sealed class LevelSolver
         }
 
         StatesExplored++;
-        var offset = depth * _model.ProductCount;
+        var offset = depth * _level.ProductCount;
         var count = Candidates(state, offset);
         for (var i = 0; i < count; i++)
         {
             var product = _candidates[offset + i];
-            if (state.Tap(_model, product) is { } next && Search(next, depth + 1))
+            if (CarefulPlay.After(state, product) is { } next && Search(next, depth + 1))
             {
                 _winningTap[key] = product;
                 return true;
@@ -128,10 +129,10 @@ public sealed class LevelSolver
     /// Writes the state's movable products at <paramref name="offset"/>: taps that serve first, then taps to the
     /// table by how soon a customer wants their kind. Each depth has its own stretch of the buffer.
     /// </summary>
-    private int Candidates(PuzzleState state, int offset)
+    private int Candidates(Round state, int offset)
     {
         var count = 0;
-        for (var product = 0; product < _model.ProductCount; product++)
+        for (var product = 0; product < _level.ProductCount; product++)
         {
             if (state.CanTap(product))
             {
@@ -144,7 +145,7 @@ public sealed class LevelSolver
         var ranks = _ranks.AsSpan(0, count);
         for (var i = 0; i < count; i++)
         {
-            ranks[i] = ((long)NextNeed(state, order[i]) * PuzzleModel.MaxProducts) + order[i];
+            ranks[i] = ((long)NextNeed(state, order[i]) * RoundLevel.MaxProducts) + order[i];
         }
 
         ranks.Sort(order);
@@ -152,12 +153,12 @@ public sealed class LevelSolver
     }
 
     /// <summary>How many customers from the serving one on come before the first who wants the product's kind.</summary>
-    private int NextNeed(PuzzleState state, int product)
+    private int NextNeed(Round state, int product)
     {
-        var kind = _model.Kinds[product];
-        for (var i = state.Customer; i < _model.Orders.Count; i++)
+        var kind = _level.Kinds[product];
+        for (var i = state.Customer; i < _level.Orders.Count; i++)
         {
-            if (_model.Orders[i] == kind)
+            if (_level.Orders[i] == kind)
             {
                 return i - state.Customer;
             }

@@ -1,5 +1,4 @@
-using Corvane.Platewise.Configs;
-using Corvane.Platewise.Level;
+using Corvane.Platewise.Rules;
 
 namespace Corvane.Platewise.Checking;
 
@@ -13,7 +12,7 @@ public static class LevelTableChecker
     /// <summary>The row of the first record in the table file, below the header.</summary>
     public const int FirstRecordRow = 2;
 
-    public static IReadOnlyList<RecordVerdict> Check(IReadOnlyList<LevelGridItem> records, CheckSettings settings)
+    public static IReadOnlyList<RecordVerdict> Check(IReadOnlyList<RecordToCheck> records, CheckSettings settings)
     {
         ArgumentNullException.ThrowIfNull(records);
         ArgumentNullException.ThrowIfNull(settings);
@@ -22,12 +21,12 @@ public static class LevelTableChecker
         return verdicts;
     }
 
-    public static RecordVerdict Check(LevelGridItem record, int row, CheckSettings settings)
+    public static RecordVerdict Check(RecordToCheck record, int row, CheckSettings settings)
     {
         ArgumentNullException.ThrowIfNull(record);
         ArgumentNullException.ThrowIfNull(settings);
         var tableSlots = settings.TableSlots ?? record.TableSlots;
-        var problems = LevelRecordCheck.Problems(record).ToList();
+        var problems = LevelRecordCheck.Problems(record.GridData, record.Orders, record.TableSlots).ToList();
         if (settings.TableSlots is < 0 or > CheckSettings.MaxTableSlots)
         {
             problems.Add($"--table-slots: {settings.TableSlots} is not a table size from 0 to {CheckSettings.MaxTableSlots}");
@@ -38,19 +37,19 @@ public static class LevelTableChecker
             return Verdict(record, row, CheckResult.Malformed, string.Join("; ", problems));
         }
 
-        var model = PuzzleModel.Create(record.GridData, record.Orders, tableSlots);
+        var level = RoundLevel.Create(record.GridData, record.Orders, tableSlots);
 
         using var deadline = new CancellationTokenSource(TimeSpan.FromSeconds(settings.TimeLimitSeconds));
-        var solver = new LevelSolver(model, settings.MaxStates, deadline.Token);
+        var solver = new LevelSolver(level, settings.MaxStates, deadline.Token);
         var solved = solver.Solve();
         return solved.Outcome switch
         {
-            SolveOutcome.Winnable => new RecordVerdict(row, record.Id, CheckResult.Ok, solved.Taps, solved.MostTablePlaces, Difficulty.Of(solver, model), null),
+            SolveOutcome.Winnable => new RecordVerdict(row, record.Id, CheckResult.Ok, solved.Taps, solved.MostTablePlaces, Difficulty.Of(solver, level), null),
             SolveOutcome.Unwinnable => Verdict(record, row, CheckResult.Unwinnable, null),
             _ => Verdict(record, row, CheckResult.Undecided, $"no verdict within {settings.MaxStates} states and {settings.TimeLimitSeconds} s"),
         };
     }
 
-    private static RecordVerdict Verdict(LevelGridItem record, int row, CheckResult result, string? error) =>
+    private static RecordVerdict Verdict(RecordToCheck record, int row, CheckResult result, string? error) =>
         new(row, record.Id, result, [], 0, null, error);
 }

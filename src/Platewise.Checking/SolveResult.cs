@@ -1,4 +1,4 @@
-using Corvane.Platewise.Level;
+using Corvane.Platewise.Rules;
 
 namespace Corvane.Platewise.Checking;
 

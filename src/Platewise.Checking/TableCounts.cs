@@ -1,4 +1,4 @@
-using Corvane.Platewise.Core;
+using Corvane.Platewise.Rules;
 
 namespace Corvane.Platewise.Checking;
 
@@ -25,6 +25,21 @@ public readonly record struct TableCounts(ulong Packed)
 
             return total;
         }
+    }
+
+    public static TableCounts Of(Round round)
+    {
+        ArgumentNullException.ThrowIfNull(round);
+        var counts = default(TableCounts);
+        foreach (var product in round.TablePlaces)
+        {
+            if (product != Round.FreePlace)
+            {
+                counts = counts.Add(round.Level.Kinds[product], 1);
+            }
+        }
+
+        return counts;
     }
 
     public TableCounts Add(ProductType kind, int change)

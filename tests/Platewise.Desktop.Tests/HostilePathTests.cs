@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using Corvane.Engine.Diagnostics;
 using Corvane.Platewise.Desktop.CommandLine;
-using Corvane.Platewise.Level;
+using Corvane.Platewise.Rules;
 
 namespace Corvane.Platewise.Desktop.Tests;
 

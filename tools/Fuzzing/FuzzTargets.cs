@@ -5,6 +5,7 @@ using Corvane.Platewise.Authoring;
 using Corvane.Platewise.Configs;
 using Corvane.Platewise.Desktop.Automation;
 using Corvane.Platewise.Level;
+using Corvane.Platewise.Rules;
 
 namespace Corvane.Platewise.Fuzzing;
 
@@ -72,7 +73,7 @@ public sealed class FuzzTargets : IDisposable
     {
         var cut = text.IndexOf('|', StringComparison.Ordinal);
         var record = new LevelGridItem(1, cut < 0 ? text : text[..cut], 5, cut < 0 ? "1" : text[(cut + 1)..]);
-        if (LevelRecordCheck.Problems(record).Count == 0)
+        if (LevelRecordCheck.Problems(record.GridData, record.Orders).Count == 0)
         {
             var reader = new LevelGridReader();
             reader.GetGridData(record.GridData);

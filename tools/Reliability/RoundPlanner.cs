@@ -3,7 +3,7 @@ using Corvane.Platewise.AppManagers;
 using Corvane.Platewise.Authoring;
 using Corvane.Platewise.Checking;
 using Corvane.Platewise.Configs;
-using Corvane.Platewise.Level;
+using Corvane.Platewise.Rules;
 
 namespace Corvane.Platewise.Reliability;
 
@@ -74,52 +74,42 @@ public sealed class RoundPlanner
         return _recordOfTemplate[_levels.Levels[template]];
     }
 
-    private PuzzleModel Model(int record)
+    private RoundLevel Model(int record)
     {
         var item = _table.Items[record];
-        return PuzzleModel.Create(item.GridData, item.Orders, item.TableSlots);
+        return RoundLevel.Create(item.GridData, item.Orders, item.TableSlots);
     }
 
-    private static int IndexOf(PuzzleModel model, GridPosition cell)
-    {
-        for (var i = 0; i < model.ProductCount; i++)
-        {
-            if (model.Cells[i] == cell)
-            {
-                return i;
-            }
-        }
+    private static int IndexOf(RoundLevel model, GridPosition cell) =>
+        model.ProductAt(cell) is >= 0 and var product ? product : throw new InvalidOperationException($"the solution taps {cell}, where the record has no product");
 
-        throw new InvalidOperationException($"the solution taps {cell}, where the record has no product");
-    }
-
-    private static IReadOnlyList<PlannedTap> Annotate(PuzzleModel model, IReadOnlyList<int> products)
+    private static IReadOnlyList<PlannedTap> Annotate(RoundLevel model, IReadOnlyList<int> products)
     {
-        var state = PuzzleState.Start(model);
+        var state = CarefulPlay.Start(model);
         var taps = new List<PlannedTap>();
         foreach (var product in products)
         {
-            var next = state.Tap(model, product);
+            var next = CarefulPlay.After(state, product);
             taps.Add(new PlannedTap(model.Cells[product], next is { } after ? after.Customer - state.Customer : 0));
             if (next is null)
             {
                 break;
             }
 
-            state = next.Value;
+            state = next;
         }
 
         return taps;
     }
 
-    private static IReadOnlyList<PlannedTap>? CarelessLoss(PuzzleModel model)
+    private static IReadOnlyList<PlannedTap>? CarelessLoss(RoundLevel model)
     {
         for (var seed = 1; seed <= 200; seed++)
         {
             var random = new GameRandom(seed);
-            var state = PuzzleState.Start(model);
+            var state = CarefulPlay.Start(model);
             var products = new List<int>();
-            while (!state.IsWon)
+            while (state.Phase != RoundPhase.Won)
             {
                 var movable = Enumerable.Range(0, model.ProductCount).Where(state.CanTap).ToList();
                 if (movable.Count == 0)
@@ -129,7 +119,7 @@ public sealed class RoundPlanner
 
                 var product = movable[random.Range(0, movable.Count)];
                 products.Add(product);
-                if (state.Tap(model, product) is not { } next)
+                if (CarefulPlay.After(state, product) is not { } next)
                 {
                     return Annotate(model, products);
                 }

@@ -1,6 +1,6 @@
 using System.Text.Json;
-using Corvane.Platewise.Core;
 using Corvane.Platewise.Level;
+using Corvane.Platewise.Rules;
 
 namespace Corvane.Platewise.Desktop.Automation;
 

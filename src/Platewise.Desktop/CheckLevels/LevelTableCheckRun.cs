@@ -51,7 +51,8 @@ internal static class LevelTableCheckRun
             return CheckReport.FailedExitCode;
         }
 
-        var verdicts = LevelTableChecker.Check(reading.Records, settings);
+        var records = reading.Records.Select(record => new RecordToCheck(record.Id, record.GridData, record.TableSlots, record.Orders)).ToList();
+        var verdicts = LevelTableChecker.Check(records, settings);
         if (json)
         {
             using var buffer = new MemoryStream();

@@ -1,6 +1,6 @@
 using Corvane.Platewise.Configs;
 using Corvane.Platewise.Core;
-using Corvane.Platewise.Level;
+using Corvane.Platewise.Rules;
 using Loomkit.Utilities;
 
 namespace Corvane.Platewise.Authoring;

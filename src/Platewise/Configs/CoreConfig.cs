@@ -1,5 +1,5 @@
 using System.Numerics;
-using Corvane.Platewise.Core;
+using Corvane.Platewise.Rules;
 
 namespace Corvane.Platewise.Configs;
 

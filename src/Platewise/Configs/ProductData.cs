@@ -1,4 +1,4 @@
-using Corvane.Platewise.Core;
+using Corvane.Platewise.Rules;
 
 namespace Corvane.Platewise.Configs;
 

@@ -1,5 +1,5 @@
 using Corvane.Engine.Rendering;
-using Corvane.Platewise.Core;
+using Corvane.Platewise.Rules;
 
 namespace Corvane.Platewise.Level;
 

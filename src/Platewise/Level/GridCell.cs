@@ -1,4 +1,5 @@
 using Corvane.Engine.Rendering;
+using Corvane.Platewise.Rules;
 using Loomkit.Utilities;
 
 namespace Corvane.Platewise.Level;

@@ -1,4 +1,5 @@
 using Corvane.Engine.Tasks;
+using Corvane.Platewise.Rules;
 using Loomkit.Core.Extensions;
 
 namespace Corvane.Platewise.Level;

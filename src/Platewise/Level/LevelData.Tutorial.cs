@@ -1,4 +1,4 @@
-using Corvane.Platewise.Core;
+using Corvane.Platewise.Rules;
 using Loomkit.Core.Extensions;
 
 namespace Corvane.Platewise.Level;

@@ -4,6 +4,7 @@ using Corvane.Engine.Tasks;
 using Corvane.Platewise.AppManagers;
 using Corvane.Platewise.Configs;
 using Corvane.Platewise.Core;
+using Corvane.Platewise.Rules;
 using Loomkit.Core.Extensions;
 using Loomkit.Core.ManagersCore;
 using Loomkit.Utilities;

@@ -1,8 +1,9 @@
 using Corvane.Engine.Diagnostics;
+using Corvane.Platewise.Rules;
 
 namespace Corvane.Platewise.Level;
 
-/// <summary>Parses the grid and orders texts of a level record.</summary>
+/// <summary>Parses the grid and orders texts of a level record, logging what it finds.</summary>
 public sealed class LevelGridReader
 {
     /// <summary>
@@ -11,24 +12,15 @@ public sealed class LevelGridReader
     /// </summary>
     public char[,] GetGridData(string data)
     {
-        var lines = SplitLines(data);
-        var grid = new char[lines.Length, lines[0].Length];
-        Log.Info($"[LevelGridReader]: height: {grid.GetLength(0)}, width: {grid.GetLength(1)}");
-        for (var i = 0; i < lines.Length; i++)
-        {
-            for (var j = 0; j < lines[i].Length; j++)
-            {
-                grid[i, j] = lines[i][j];
-            }
-        }
-
-        return grid;
+        var lines = LevelText.SplitLines(data);
+        Log.Info($"[LevelGridReader]: height: {lines.Length}, width: {lines[0].Length}");
+        return LevelText.Rows(lines);
     }
 
     /// <summary>The characters of the first line; more than one line is logged as an error.</summary>
     public char[] GetOrders(string data)
     {
-        var lines = SplitLines(data);
+        var lines = LevelText.SplitLines(data);
         if (lines.Length > 1)
         {
             Log.Error("[LevelGridReader]: Invalid Orders string!");
@@ -36,7 +28,4 @@ public sealed class LevelGridReader
 
         return lines[0].ToCharArray();
     }
-
-    /// <summary>Splits at CR LF, lone CR or lone LF; empty lines, including a last one after a final break, count.</summary>
-    public static string[] SplitLines(string data) => data.Split(["\r\n", "\r", "\n"], StringSplitOptions.None);
 }

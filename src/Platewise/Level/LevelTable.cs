@@ -1,6 +1,7 @@
 using System.Globalization;
 using Corvane.Engine.Content;
 using Corvane.Platewise.Configs;
+using Corvane.Platewise.Rules;
 
 namespace Corvane.Platewise.Level;
 
@@ -29,7 +30,7 @@ public static class LevelTable
             }
 
             items.Add(record);
-            problems.AddRange(LevelRecordCheck.Problems(record).Select(problem => new LevelTableProblem(row, record.Id, problem)));
+            problems.AddRange(LevelRecordCheck.Problems(record.GridData, record.Orders, record.TableSlots).Select(problem => new LevelTableProblem(row, record.Id, problem)));
         }
 
         if (items.Count == 0)

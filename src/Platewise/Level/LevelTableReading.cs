@@ -1,4 +1,5 @@
 using Corvane.Platewise.Configs;
+using Corvane.Platewise.Rules;
 
 namespace Corvane.Platewise.Level;
 

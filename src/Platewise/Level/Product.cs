@@ -5,7 +5,7 @@ using Corvane.Engine.Tasks;
 using Corvane.Engine.Tweening;
 using Corvane.Platewise.AppManagers;
 using Corvane.Platewise.Configs;
-using Corvane.Platewise.Core;
+using Corvane.Platewise.Rules;
 using Loomkit.Core.ManagersCore;
 using Loomkit.Utilities;
 

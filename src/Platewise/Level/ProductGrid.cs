@@ -1,6 +1,7 @@
 using System.Numerics;
 using Corvane.Engine.Objects;
 using Corvane.Engine.Rendering;
+using Corvane.Platewise.Rules;
 using Loomkit.Utilities;
 using EngineLog = Corvane.Engine.Diagnostics.Log;
 

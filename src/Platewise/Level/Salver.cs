@@ -1,6 +1,6 @@
 using Corvane.Engine.Rendering;
 using Corvane.Platewise.AppManagers;
-using Corvane.Platewise.Core;
+using Corvane.Platewise.Rules;
 using Loomkit.Core.ManagersCore;
 using Loomkit.Utilities;
 

@@ -2,7 +2,7 @@ using Corvane.Engine.Diagnostics;
 using Corvane.Platewise.AppManagers;
 using Corvane.Platewise.Authoring;
 using Corvane.Platewise.Configs;
-using Corvane.Platewise.Level;
+using Corvane.Platewise.Rules;
 using Corvane.Platewise.Tests.Level.Play;
 using Loomkit.Core.ManagersCore;
 using Loomkit.Utilities;

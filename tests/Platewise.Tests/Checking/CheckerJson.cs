@@ -1,5 +1,5 @@
 using System.Text.Json;
-using Corvane.Platewise.Level;
+using Corvane.Platewise.Rules;
 
 namespace Corvane.Platewise.Tests.Checking;
 

@@ -1,6 +1,5 @@
 using Corvane.Platewise.Checking;
-using Corvane.Platewise.Configs;
-using Corvane.Platewise.Level;
+using Corvane.Platewise.Rules;
 
 namespace Corvane.Platewise.Tests.Checking;
 
@@ -11,7 +10,7 @@ public sealed class LevelSolverTests
     [Fact]
     public void The_worked_example_is_won_in_nine_taps()
     {
-        var result = new LevelSolver(PuzzleModel.Create(WorkedGrid, "1A2", tableSlots: 5)).Solve();
+        var result = new LevelSolver(RoundLevel.Create(WorkedGrid, "1A2", tableSlots: 5)).Solve();
 
         Assert.Equal(SolveOutcome.Winnable, result.Outcome);
         Assert.Equal(9, result.Taps.Count);
@@ -28,7 +27,7 @@ public sealed class LevelSolverTests
     public void The_table_size_decides_whether_a_level_can_be_won_and_the_taps_report_the_most_table_places_held(
         string grid, string orders, int tableSlots, SolveOutcome outcome, int mostTablePlaces)
     {
-        var result = new LevelSolver(PuzzleModel.Create(grid, orders, tableSlots)).Solve();
+        var result = new LevelSolver(RoundLevel.Create(grid, orders, tableSlots)).Solve();
 
         Assert.Equal((outcome, mostTablePlaces), (result.Outcome, result.MostTablePlaces));
     }
@@ -36,7 +35,7 @@ public sealed class LevelSolverTests
     [Fact]
     public void A_search_stopped_by_its_state_limit_is_undecided_and_says_how_far_it_got()
     {
-        var model = PuzzleModel.Create(WorkedGrid, "1A2", tableSlots: 5);
+        var model = RoundLevel.Create(WorkedGrid, "1A2", tableSlots: 5);
 
         var stopped = new LevelSolver(model, stateLimit: 1).Solve();
         var finished = new LevelSolver(model).Solve();
@@ -52,14 +51,14 @@ public sealed class LevelSolverTests
     {
         // Record 11 of the shipped table with one table place too few: proving it lost takes a few hundred states.
         const string grid = "X7743X\n128355\n690099\n216781\n541641\nX1832X";
-        var model = PuzzleModel.Create(grid, "9182736451", tableSlots: 4);
+        var model = RoundLevel.Create(grid, "9182736451", tableSlots: 4);
         using var stopped = new CancellationTokenSource();
         stopped.Cancel();
 
         var bounded = new LevelSolver(model, stateLimit: 100);
         Assert.Equal(SolveOutcome.Undecided, bounded.Solve().Outcome);
         Assert.Equal(100, bounded.StatesExplored);
-        Assert.Null(bounded.IsWinnable(PuzzleState.Start(model)));
+        Assert.Null(bounded.IsWinnable(CarefulPlay.Start(model)));
         Assert.Equal(SolveOutcome.Undecided, new LevelSolver(model, stop: stopped.Token).Solve().Outcome);
         Assert.Equal(SolveOutcome.Unwinnable, new LevelSolver(model).Solve().Outcome);
     }
@@ -68,11 +67,11 @@ public sealed class LevelSolverTests
     public void A_stop_asked_for_during_a_search_ends_it_undecided_within_a_thousand_and_twenty_four_states()
     {
         // Record 44 of the shipped table with one table place too few: proving it lost takes about 9,600 states.
-        var model = PuzzleModel.Create("4306110\n6005920\n50X1007\n57390XX\n82743X0\n6890482", "175962348", tableSlots: 4);
+        var model = RoundLevel.Create("4306110\n6005920\n50X1007\n57390XX\n82743X0\n6890482", "175962348", tableSlots: 4);
         using var stop = new CancellationTokenSource();
         var solver = new LevelSolver(model, stop: stop.Token);
-        var start = PuzzleState.Start(model);
-        var firstTap = start.Tap(model, Enumerable.Range(0, model.ProductCount).First(start.CanTap))!.Value;
+        var start = CarefulPlay.Start(model);
+        var firstTap = CarefulPlay.After(start, Enumerable.Range(0, model.ProductCount).First(start.CanTap))!;
         Assert.False(solver.IsWinnable(firstTap));
         var before = solver.StatesExplored;
 
@@ -85,42 +84,10 @@ public sealed class LevelSolverTests
     }
 
     [Fact]
-    public void A_product_landing_on_a_full_table_loses_unless_a_movable_product_suits_the_serving_customer()
-    {
-        // One table place. The customer wants pizza; the burger goes to the table and fills it, and the pizzas
-        // are walled in by closed cells: that is the second kind of loss.
-        var model = PuzzleModel.Create("1X\nX2\n22", "2", tableSlots: 1);
-        var start = PuzzleState.Start(model);
-        var burger = model.Cells.ToList().IndexOf(new GridPosition(0, 2));
-
-        Assert.Null(start.Tap(model, burger));
-    }
-
-    [Fact]
-    public void A_new_serving_customer_takes_at_most_three_of_its_kind_from_the_table()
-    {
-        var model = PuzzleModel.Create("2222111", "12", tableSlots: 5);
-        var state = PuzzleState.Start(model);
-        for (var i = 0; i < 4; i++)
-        {
-            state = state.Tap(model, i)!.Value;
-        }
-
-        Assert.Equal(4, state.Table.Total);
-        for (var i = 4; i < 7; i++)
-        {
-            state = state.Tap(model, i)!.Value;
-        }
-
-        Assert.Equal(2, state.Customer);
-        Assert.Equal(1, state.Table.Total);
-    }
-
-    [Fact]
     public void Careless_play_wins_less_often_on_a_tight_table()
     {
-        var tight = PuzzleModel.Create("123\n123\n123", "123", tableSlots: 2);
-        var roomy = PuzzleModel.Create("123\n123\n123", "123", tableSlots: 7);
+        var tight = RoundLevel.Create("123\n123\n123", "123", tableSlots: 2);
+        var roomy = RoundLevel.Create("123\n123\n123", "123", tableSlots: 7);
 
         var tightChance = CarelessPlayer.WinChance(new LevelSolver(tight), tight, 200, seed: 1);
         Assert.InRange(tightChance!.Value, 0.01, 0.99);
@@ -133,8 +100,8 @@ public sealed class LevelSolverTests
         // One row, every product movable, the burger customer first. With no table only the three burgers first
         // win: 3/6 * 2/5 * 1/4 = 0.05, and every sampled play carries exactly that weight. With one place a single
         // pizza may wait there: the third burger comes within the first four taps in 4 of the 20 orders.
-        var bare = PuzzleModel.Create("111222", "12", tableSlots: 0);
-        var onePlace = PuzzleModel.Create("111222", "12", tableSlots: 1);
+        var bare = RoundLevel.Create("111222", "12", tableSlots: 0);
+        var onePlace = RoundLevel.Create("111222", "12", tableSlots: 1);
 
         Assert.Equal(0.05, CarelessPlayer.WinChance(new LevelSolver(bare), bare, 20, seed: 3)!.Value, precision: 12);
         Assert.Equal(1.3, Difficulty.Of(new LevelSolver(bare), bare));
@@ -144,32 +111,10 @@ public sealed class LevelSolverTests
     [Fact]
     public void An_unwinnable_level_has_no_win_chance_and_no_difficulty()
     {
-        var model = PuzzleModel.Create("111\n222", "21", tableSlots: 0);
+        var model = RoundLevel.Create("111\n222", "21", tableSlots: 0);
 
         Assert.Equal(0d, CarelessPlayer.WinChance(new LevelSolver(model), model, 10, seed: 1));
         Assert.Null(Difficulty.Of(new LevelSolver(model), model));
         Assert.Null(Difficulty.Of(new LevelSolver(model, stateLimit: 0), model));
-    }
-
-    [Theory]
-    [InlineData("0A1X\n2A10\nA122", "1A2", null)]
-    [InlineData("0A1X\n2A1\nA122", "1A2", "GridData: line 2 has 3 cells, the first line has 4")]
-    [InlineData("0A1X\n2A10\nA1a2", "1A2", "GridData: line 3 has the invalid character 'a'")]
-    [InlineData("0A1X\n2A10\nA122", "1A2\n2", "more than one line")]
-    [InlineData("0A1X\n2A10\nA122", "1A", "nobody orders the 3 Pizza")]
-    [InlineData("0A11\n2A10\nA122", "1A2", "not a multiple of three")]
-    [InlineData("0A1X\n2A10\nA122", "1A22", "2 customer(s) want 6 Pizza")]
-    public void Record_problems_name_what_is_wrong(string grid, string orders, string? problem)
-    {
-        var problems = LevelRecordCheck.Problems(new LevelGridItem(1, grid, 5, orders));
-
-        if (problem is null)
-        {
-            Assert.Empty(problems);
-        }
-        else
-        {
-            Assert.Contains(problems, text => text.Contains(problem, StringComparison.Ordinal));
-        }
     }
 }

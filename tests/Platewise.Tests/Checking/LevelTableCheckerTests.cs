@@ -1,6 +1,6 @@
 using Corvane.Platewise.Checking;
-using Corvane.Platewise.Configs;
 using Corvane.Platewise.Level;
+using Corvane.Platewise.Rules;
 
 namespace Corvane.Platewise.Tests.Checking;
 
@@ -9,7 +9,7 @@ public sealed class LevelTableCheckerTests
     /// <summary>Record 11 of the shipped table: lost with four table places, but proving it takes a few hundred states.</summary>
     private const string HardGrid = "X7743X\n128355\n690099\n216781\n541641\nX1832X";
 
-    private static readonly LevelGridItem[] Mixed =
+    private static readonly RecordToCheck[] Mixed =
     [
         new(7, "0A1X\n2A10\nA122", 5, "1A2"),
         new(2, "111\n222", 0, "21"),
@@ -52,7 +52,7 @@ public sealed class LevelTableCheckerTests
     [Fact]
     public void Every_grid_the_loader_accepts_fits_the_search()
     {
-        Assert.True(LevelTableBounds.MaxGridWidth * LevelTableBounds.MaxGridHeight <= PuzzleModel.MaxProducts);
+        Assert.True(LevelTableBounds.MaxGridWidth * LevelTableBounds.MaxGridHeight <= RoundLevel.MaxProducts);
     }
 
     [Theory]
@@ -82,11 +82,13 @@ public sealed class LevelTableCheckerTests
         using var csv = new StringReader($"Id,GridData,TableSlots,Orders\n1,111,{tableSlots},1\n");
 
         var reading = LevelTable.Read(csv, "levels.csv");
-        var verdict = LevelTableChecker.Check(reading.Records[0], 2, new CheckSettings());
+        var record = reading.Records[0];
+        var verdict = LevelTableChecker.Check(new RecordToCheck(record.Id, record.GridData, record.TableSlots, record.Orders), 2, new CheckSettings());
 
         Assert.Equal(taken, reading.Table is not null);
         Assert.Equal(taken ? CheckResult.Ok : CheckResult.Malformed, verdict.Result);
-        Assert.Equal(taken ? [] : [$"row 2 (Id 1): TableSlots: {tableSlots} is not a table size from 0 to 49"], reading.Problems.Select(problem => problem.ToString()));
+        string[] problems = taken ? [] : [$"row 2 (Id 1): TableSlots: {tableSlots} is not a table size from 0 to 49"];
+        Assert.Equal(problems, reading.Problems.Select(problem => problem.ToString()));
     }
 
     [Theory]
@@ -96,7 +98,7 @@ public sealed class LevelTableCheckerTests
     [InlineData("111\n222", 5, "1", new[] { "nobody orders the 3 Pizza" })]
     public void A_record_the_level_loader_refuses_is_malformed_with_every_reason(string grid, int tableSlots, string orders, string[] reasons)
     {
-        var verdict = LevelTableChecker.Check(new LevelGridItem(3, grid, tableSlots, orders), 9, new CheckSettings());
+        var verdict = LevelTableChecker.Check(new RecordToCheck(3, grid, tableSlots, orders), 9, new CheckSettings());
 
         Assert.Equal(CheckResult.Malformed, verdict.Result);
         Assert.All(reasons, reason => Assert.Contains(reason, verdict.Error, StringComparison.Ordinal));

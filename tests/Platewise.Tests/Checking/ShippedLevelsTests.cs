@@ -1,7 +1,6 @@
 using Corvane.Platewise.Checking;
 using Corvane.Platewise.Configs;
-using Corvane.Platewise.Core;
-using Corvane.Platewise.Level;
+using Corvane.Platewise.Rules;
 
 namespace Corvane.Platewise.Tests.Checking;
 
@@ -32,7 +31,7 @@ public sealed class ShippedLevelsTests
     {
         var record = Records[index];
 
-        Assert.Empty(LevelRecordCheck.Problems(record));
+        Assert.Empty(LevelRecordCheck.Problems(record.GridData, record.Orders));
         Assert.Equal(SolveOutcome.Winnable, new LevelSolver(Model(record)).Solve().Outcome);
     }
 
@@ -69,11 +68,11 @@ public sealed class ShippedLevelsTests
 
         // Every play the tutorial allows: pizzas while any is on the grid, then burgers. Each product of the
         // taught kind must be movable (the hand may point at any of them) and no tap may lose.
-        var seen = new HashSet<PuzzleState>();
-        var open = new Stack<PuzzleState>([PuzzleState.Start(model)]);
+        var seen = new HashSet<(UInt128 OnGrid, string Table, int Customer, int Tray)>();
+        var open = new Stack<Round>([CarefulPlay.Start(model)]);
         while (open.TryPop(out var state))
         {
-            if (state.IsWon || !seen.Add(state))
+            if (state.Phase == RoundPhase.Won || !seen.Add((state.OnGrid, string.Join(',', state.TablePlaces), state.Customer, state.Tray)))
             {
                 continue;
             }
@@ -84,13 +83,13 @@ public sealed class ShippedLevelsTests
             foreach (var product in targets)
             {
                 Assert.True(state.CanTap(product), $"the {taught} at {model.Cells[product]} cannot move");
-                open.Push(state.Tap(model, product) ?? throw new Xunit.Sdk.XunitException($"tapping the {taught} at {model.Cells[product]} loses"));
+                open.Push(CarefulPlay.After(state, product) ?? throw new Xunit.Sdk.XunitException($"tapping the {taught} at {model.Cells[product]} loses"));
             }
         }
     }
 
-    private static IEnumerable<int> OnGrid(PuzzleModel model, PuzzleState state, ProductType kind) =>
-        Enumerable.Range(0, model.ProductCount).Where(p => model.Kinds[p] == kind && (state.OnGrid & (UInt128.One << p)) != UInt128.Zero);
+    private static IEnumerable<int> OnGrid(RoundLevel model, Round state, ProductType kind) =>
+        Enumerable.Range(0, model.ProductCount).Where(p => model.Kinds[p] == kind && state.IsOnGrid(p));
 
-    private static PuzzleModel Model(LevelGridItem record) => PuzzleModel.Create(record.GridData, record.Orders, record.TableSlots);
+    private static RoundLevel Model(LevelGridItem record) => RoundLevel.Create(record.GridData, record.Orders, record.TableSlots);
 }

@@ -6,6 +6,7 @@ using Corvane.Platewise.Authoring;
 using Corvane.Platewise.Configs;
 using Corvane.Platewise.Core;
 using Corvane.Platewise.Level;
+using Corvane.Platewise.Rules;
 using Loomkit.Utilities;
 
 namespace Corvane.Platewise.Tests.Configs;

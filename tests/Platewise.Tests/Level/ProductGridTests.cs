@@ -4,6 +4,7 @@ using Corvane.Engine.Rendering;
 using Corvane.Engine.Testing;
 using Corvane.Platewise.Authoring;
 using Corvane.Platewise.Level;
+using Corvane.Platewise.Rules;
 
 namespace Corvane.Platewise.Tests.Level;
 

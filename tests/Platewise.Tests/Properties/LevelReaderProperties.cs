@@ -3,6 +3,7 @@ using Corvane.Engine.Testing;
 using Corvane.Engine.Testing.Properties;
 using Corvane.Platewise.Configs;
 using Corvane.Platewise.Level;
+using Corvane.Platewise.Rules;
 using CsCheck;
 
 namespace Corvane.Platewise.Tests.Properties;
@@ -35,7 +36,7 @@ public sealed class LevelReaderProperties
             input =>
             {
                 var record = new LevelGridItem(1, input.Item1, 5, input.Item2);
-                var problems = LevelRecordCheck.Problems(record);
+                var problems = LevelRecordCheck.Problems(record.GridData, record.Orders);
                 Assert.All(problems, problem => Assert.False(string.IsNullOrWhiteSpace(problem)));
                 if (problems.Count == 0)
                 {
@@ -98,7 +99,7 @@ public sealed class LevelReaderProperties
                 {
                     Assert.Empty(reading.Problems);
                     Assert.InRange(table.Items.Count, 1, LevelTableBounds.MaxRecords);
-                    Assert.All(table.Items, record => Assert.Empty(LevelRecordCheck.Problems(record)));
+                    Assert.All(table.Items, record => Assert.Empty(LevelRecordCheck.Problems(record.GridData, record.Orders)));
                 }
                 else
                 {

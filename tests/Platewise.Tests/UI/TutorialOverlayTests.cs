@@ -6,8 +6,8 @@ using Corvane.Engine.UI;
 using Corvane.Platewise.Authoring.Screens;
 using Corvane.Platewise.Checking;
 using Corvane.Platewise.Configs;
-using Corvane.Platewise.Core;
 using Corvane.Platewise.Level;
+using Corvane.Platewise.Rules;
 using Corvane.Platewise.Tests.AppCore;
 using Corvane.Platewise.UI;
 
@@ -21,7 +21,7 @@ public sealed class TutorialOverlayTests
     public void A_fresh_player_follows_the_hand_on_screen_through_the_shipped_first_level_to_a_win_and_the_overlay_fades_away()
     {
         var item = ShippedContent.Root.LoadCsv<LevelGridItem>("levels/levels.csv")[0];
-        var solution = new LevelSolver(PuzzleModel.Create(item.GridData, item.Orders, item.TableSlots)).Solve().Taps;
+        var solution = new LevelSolver(RoundLevel.Create(item.GridData, item.Orders, item.TableSlots)).Solve().Taps;
         using var rig = GameRig.ForFreshPlayer(item);
         var results = new List<bool>();
         rig.Game.OnRoundFinished.Subscribe(won => results.Add(won));

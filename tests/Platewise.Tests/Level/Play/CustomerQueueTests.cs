@@ -5,8 +5,8 @@ using Corvane.Engine.Rendering;
 using Corvane.Engine.Testing;
 using Corvane.Platewise.Authoring;
 using Corvane.Platewise.Configs;
-using Corvane.Platewise.Core;
 using Corvane.Platewise.Level;
+using Corvane.Platewise.Rules;
 
 namespace Corvane.Platewise.Tests.Level.Play;
 

@@ -2,8 +2,8 @@ using System.Numerics;
 using Corvane.Engine.Rendering;
 using Corvane.Platewise.AppManagers;
 using Corvane.Platewise.Configs;
-using Corvane.Platewise.Core;
 using Corvane.Platewise.Level;
+using Corvane.Platewise.Rules;
 using Loomkit.Core.ManagersCore;
 
 namespace Corvane.Platewise.Tests.Level.Play;

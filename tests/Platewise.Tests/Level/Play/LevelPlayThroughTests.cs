@@ -2,8 +2,7 @@ using Corvane.Engine.Diagnostics;
 using Corvane.Platewise.AppManagers;
 using Corvane.Platewise.Checking;
 using Corvane.Platewise.Configs;
-using Corvane.Platewise.Core;
-using Corvane.Platewise.Level;
+using Corvane.Platewise.Rules;
 using Corvane.Platewise.Tests.Checking;
 
 namespace Corvane.Platewise.Tests.Level.Play;
@@ -54,7 +53,7 @@ public sealed class LevelPlayThroughTests
     public void A_level_played_with_the_solvers_taps_is_won_and_the_round_ends_once_as_won_half_a_second_later(int record)
     {
         var item = record < 0 ? Worked : ShippedContent.Root.LoadCsv<LevelGridItem>("levels/levels.csv")[record];
-        var taps = new LevelSolver(PuzzleModel.Create(item.GridData, item.Orders, item.TableSlots)).Solve().Taps;
+        var taps = new LevelSolver(RoundLevel.Create(item.GridData, item.Orders, item.TableSlots)).Solve().Taps;
         using var play = new LevelPlay(item);
         play.WaitUntilPlayable();
 
@@ -84,7 +83,7 @@ public sealed class LevelPlayThroughTests
         // The hardest shipped records, whose solutions hold up to five products on the table at once.
         var item = ShippedContent.Root.LoadCsv<LevelGridItem>("levels/levels.csv")[record];
         using var json = new MemoryStream();
-        CheckReport.WriteJson(LevelTableChecker.Check([item], new CheckSettings()), json);
+        CheckReport.WriteJson(LevelTableChecker.Check([new RecordToCheck(item.Id, item.GridData, item.TableSlots, item.Orders)], new CheckSettings()), json);
         var printed = CheckerJson.Parse(json.ToArray()).Single();
         using var play = new LevelPlay(item);
         play.WaitUntilPlayable();

@@ -3,8 +3,8 @@ using Corvane.Engine.Diagnostics;
 using Corvane.Engine.Rendering;
 using Corvane.Platewise.AppManagers;
 using Corvane.Platewise.Configs;
-using Corvane.Platewise.Core;
 using Corvane.Platewise.Level;
+using Corvane.Platewise.Rules;
 using Loomkit.Core.ManagersCore;
 
 namespace Corvane.Platewise.Tests.Level.Play;

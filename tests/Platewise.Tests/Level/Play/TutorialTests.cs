@@ -4,8 +4,8 @@ using Corvane.Engine.Rendering;
 using Corvane.Platewise.AppManagers;
 using Corvane.Platewise.Checking;
 using Corvane.Platewise.Configs;
-using Corvane.Platewise.Core;
 using Corvane.Platewise.Level;
+using Corvane.Platewise.Rules;
 using Loomkit.Core.ManagersCore;
 
 namespace Corvane.Platewise.Tests.Level.Play;
@@ -218,7 +218,7 @@ public sealed class TutorialTests
     public void Following_the_hand_through_the_shipped_first_level_and_then_the_solvers_taps_wins_it()
     {
         var item = ShippedContent.Root.LoadCsv<LevelGridItem>("levels/levels.csv")[0];
-        var solution = new LevelSolver(PuzzleModel.Create(item.GridData, item.Orders, item.TableSlots)).Solve().Taps;
+        var solution = new LevelSolver(RoundLevel.Create(item.GridData, item.Orders, item.TableSlots)).Solve().Taps;
         using var play = LevelPlay.WithTutorialPending(item);
         play.WaitUntilPlayable();
         Assert.Equal(ProductType.Pizza, play.Level.TutorialTargetType);

@@ -1,4 +1,4 @@
-namespace Corvane.Platewise.Level;
+namespace Corvane.Platewise.Rules;
 
 /// <summary>What a grid cell is: blocked, holding a product that can or cannot move, or empty from the start.</summary>
 public enum GridCellState

@@ -1,27 +1,41 @@
-using Corvane.Platewise.Configs;
-using Corvane.Platewise.Core;
-
-namespace Corvane.Platewise.Level;
+namespace Corvane.Platewise.Rules;
 
 /// <summary>
-/// What is wrong with a level record as text: a grid beyond <see cref="LevelTableBounds"/>, more customers
-/// than such a grid can serve or a <c>TableSlots</c> outside 0 to <see cref="LevelTableBounds.MaxTableSlots"/> (checked first, without splitting the text, so a huge record is refused at once),
+/// What is wrong with a level record as text: a grid beyond <see cref="LevelTableBounds"/> or more customers
+/// than such a grid can serve (checked first, without splitting the text, so a huge record is refused at once),
 /// its grid shape and characters, a grid without products, its orders line and characters, an ordered kind
 /// whose count on the grid is not a multiple of three, and products that nobody orders. The level loader
 /// refuses a table with any of them; a record without them can be played to its end.
 /// </summary>
 public static class LevelRecordCheck
 {
-    public static IReadOnlyList<string> Problems(LevelGridItem record)
+    /// <summary>
+    /// The problems of a whole record: those of its texts and a <c>TableSlots</c> outside 0 to
+    /// <see cref="LevelTableBounds.MaxTableSlots"/>, the one rule of the game's loader and the checker.
+    /// </summary>
+    public static IReadOnlyList<string> Problems(string? gridData, string? orders, int tableSlots)
     {
-        ArgumentNullException.ThrowIfNull(record);
-        var problems = BoundProblems(record.GridData ?? string.Empty, record.Orders ?? string.Empty).ToList();
-        if (problems.Count > 0)
+        var problems = Problems(gridData, orders);
+        if (tableSlots is >= 0 and <= LevelTableBounds.MaxTableSlots)
         {
-            return [.. problems, .. TableSlotsProblems(record.TableSlots)];
+            return problems;
         }
 
-        var lines = LevelGridReader.SplitLines(record.GridData ?? string.Empty);
+        return [.. problems, $"TableSlots: {tableSlots} is not a table size from 0 to {LevelTableBounds.MaxTableSlots}"];
+    }
+
+    /// <summary>The problems of a record's grid and orders texts (a missing text counts as empty).</summary>
+    public static IReadOnlyList<string> Problems(string? gridData, string? orders)
+    {
+        gridData ??= string.Empty;
+        orders ??= string.Empty;
+        var problems = BoundProblems(gridData, orders).ToList();
+        if (problems.Count > 0)
+        {
+            return problems;
+        }
+
+        var lines = LevelText.SplitLines(gridData);
         var width = lines[0].Length;
         if (width == 0)
         {
@@ -41,7 +55,7 @@ public static class LevelRecordCheck
             }
         }
 
-        var orderLines = LevelGridReader.SplitLines(record.Orders ?? string.Empty);
+        var orderLines = LevelText.SplitLines(orders);
         if (orderLines.Length > 1)
         {
             problems.Add("Orders: more than one line");
@@ -62,16 +76,7 @@ public static class LevelRecordCheck
             problems.AddRange(CountProblems(lines, orderLines[0]));
         }
 
-        problems.AddRange(TableSlotsProblems(record.TableSlots));
         return problems;
-    }
-
-    private static IEnumerable<string> TableSlotsProblems(int tableSlots)
-    {
-        if (tableSlots is < 0 or > LevelTableBounds.MaxTableSlots)
-        {
-            yield return $"TableSlots: {tableSlots} is not a table size from 0 to {LevelTableBounds.MaxTableSlots}";
-        }
     }
 
     private static IEnumerable<string> BoundProblems(string grid, string orders)

@@ -1,4 +1,4 @@
-namespace Corvane.Platewise.Level;
+namespace Corvane.Platewise.Rules;
 
 /// <summary>A cell's column (0 = leftmost) and row (0 = bottom).</summary>
 public readonly record struct GridPosition(int X, int Y)

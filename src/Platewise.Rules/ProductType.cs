@@ -1,4 +1,4 @@
-namespace Corvane.Platewise.Core;
+namespace Corvane.Platewise.Rules;
 
 /// <summary>The food kinds. The values are fixed: level texts map to them through a table of their own.</summary>
 public enum ProductType

@@ -1,11 +1,10 @@
 using System.Globalization;
-using Corvane.Platewise.Level;
 
-namespace Corvane.Platewise.Tests.Level;
+namespace Corvane.Platewise.Rules.Tests;
 
 public sealed class MovabilityRulesTests
 {
-    private static LevelLayout Layout(string text) => new(new LevelGridReader().GetGridData(text));
+    private static LevelLayout Layout(string text) => new(LevelText.Rows(text));
 
     private static List<GridPosition> MovableCells(string text)
     {

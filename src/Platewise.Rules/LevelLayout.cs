@@ -1,4 +1,4 @@
-namespace Corvane.Platewise.Level;
+namespace Corvane.Platewise.Rules;
 
 /// <summary>A parsed grid text, indexed by column and row with row 0 at the bottom.</summary>
 public sealed class LevelLayout

@@ -1,4 +1,4 @@
-namespace Corvane.Platewise.Level;
+namespace Corvane.Platewise.Rules;
 
 /// <summary>
 /// Walkability over the grid's cells and path queries between them: a breadth-first search whose steps go

@@ -1,4 +1,4 @@
-namespace Corvane.Platewise.Level;
+namespace Corvane.Platewise.Rules;
 
 /// <summary>One reason a level table is refused: its row (the header is row 1), the record's id, and what is wrong.</summary>
 public sealed record LevelTableProblem(int? Row, int? Id, string Reason)

@@ -1,6 +1,4 @@
-using Corvane.Platewise.Core;
-
-namespace Corvane.Platewise.Level;
+namespace Corvane.Platewise.Rules;
 
 /// <summary>The characters of level texts: the empty cell, the closed cells and the product digits.</summary>
 public static class LevelCharacters

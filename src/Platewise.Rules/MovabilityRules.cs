@@ -1,4 +1,4 @@
-namespace Corvane.Platewise.Level;
+namespace Corvane.Platewise.Rules;
 
 /// <summary>Which products may move at the start of a level, and which cells a vacated cell wakes.</summary>
 public static class MovabilityRules

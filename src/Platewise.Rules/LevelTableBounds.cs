@@ -1,4 +1,4 @@
-namespace Corvane.Platewise.Level;
+namespace Corvane.Platewise.Rules;
 
 /// <summary>
 /// How large a level table and its grids may be. A grid of 7 x 7 cells fills the width of the portrait screen

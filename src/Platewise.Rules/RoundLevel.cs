@@ -1,20 +1,20 @@
-using Corvane.Platewise.Core;
-using Corvane.Platewise.Level;
-
-namespace Corvane.Platewise.Checking;
+namespace Corvane.Platewise.Rules;
 
 /// <summary>
-/// A level reduced to what decides the play: the products (numbered in cell order), the ones movable at the
-/// start, the products each one wakes when it leaves its cell, the orders and the table's size. Movability
-/// depends only on which cells have been vacated, never on their order, so sets of products describe it.
+/// A level reduced to what decides its rounds: the products (numbered in cell order, bottom row first), the
+/// ones movable at the start, the products each one wakes when it leaves its cell, the orders and the number of
+/// table places. Movability depends only on which cells have been vacated, never on their order, so sets of
+/// products describe it.
 /// </summary>
-public sealed class PuzzleModel
+public sealed class RoundLevel
 {
     public const int MaxProducts = 128;
 
-    private PuzzleModel(GridPosition[] cells, ProductType[] kinds, UInt128 firstMovable, UInt128[] wakes, ProductType[] orders, int tableSlots)
+    private readonly GridPosition[] _cells;
+
+    private RoundLevel(GridPosition[] cells, ProductType[] kinds, UInt128 firstMovable, UInt128[] wakes, ProductType[] orders, int tableSlots)
     {
-        Cells = cells;
+        _cells = cells;
         Kinds = kinds;
         FirstMovable = firstMovable;
         Wakes = wakes;
@@ -22,7 +22,7 @@ public sealed class PuzzleModel
         TableSlots = tableSlots;
     }
 
-    public IReadOnlyList<GridPosition> Cells { get; }
+    public IReadOnlyList<GridPosition> Cells => _cells;
 
     public IReadOnlyList<ProductType> Kinds { get; }
 
@@ -31,6 +31,7 @@ public sealed class PuzzleModel
     /// <summary>For each product, the products that become movable when it leaves its cell.</summary>
     public IReadOnlyList<UInt128> Wakes { get; }
 
+    /// <summary>One kind per customer, first to arrive first; each customer wants three.</summary>
     public IReadOnlyList<ProductType> Orders { get; }
 
     public int TableSlots { get; }
@@ -39,10 +40,11 @@ public sealed class PuzzleModel
 
     public UInt128 AllProducts => ProductCount == MaxProducts ? UInt128.MaxValue : (UInt128.One << ProductCount) - 1;
 
-    /// <summary>Builds the model of a well-formed record (see <see cref="LevelRecordCheck"/>).</summary>
-    public static PuzzleModel Create(string gridData, string orders, int tableSlots)
+    /// <summary>Builds the level of a well-formed record (see <see cref="LevelRecordCheck"/>).</summary>
+    public static RoundLevel Create(string gridData, string orders, int tableSlots)
     {
-        var layout = Layout(gridData);
+        ArgumentOutOfRangeException.ThrowIfNegative(tableSlots);
+        var layout = new LevelLayout(LevelText.Rows(gridData));
         var productCells = layout.Cells().Where(layout.HoldsProduct).ToArray();
         if (productCells.Length > MaxProducts)
         {
@@ -71,23 +73,10 @@ public sealed class PuzzleModel
         }
 
         var kinds = productCells.Select(cell => LevelCharacters.ToProductType(layout[cell])).ToArray();
-        var orderKinds = LevelGridReader.SplitLines(orders)[0].Select(LevelCharacters.ToProductType).ToArray();
-        return new PuzzleModel(productCells, kinds, firstMovable, wakes, orderKinds, tableSlots);
+        var orderKinds = LevelText.FirstLine(orders).Select(LevelCharacters.ToProductType).ToArray();
+        return new RoundLevel(productCells, kinds, firstMovable, wakes, orderKinds, tableSlots);
     }
 
-    /// <summary>The grid of a well-formed text (every line as long as the first), read without the game's log line.</summary>
-    private static LevelLayout Layout(string gridData)
-    {
-        var lines = LevelGridReader.SplitLines(gridData);
-        var rows = new char[lines.Length, lines[0].Length];
-        for (var i = 0; i < lines.Length; i++)
-        {
-            for (var j = 0; j < lines[i].Length; j++)
-            {
-                rows[i, j] = lines[i][j];
-            }
-        }
-
-        return new LevelLayout(rows);
-    }
+    /// <summary>The product standing on the cell at the start, or -1.</summary>
+    public int ProductAt(GridPosition cell) => Array.IndexOf(_cells, cell);
 }
