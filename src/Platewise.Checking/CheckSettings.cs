@@ -1,3 +1,5 @@
+using Corvane.Platewise.Rules;
+
 namespace Corvane.Platewise.Checking;
 
 /// <summary>
@@ -8,6 +10,6 @@ public sealed record CheckSettings(int? TableSlots = null, int MaxStates = Level
 {
     public const double DefaultTimeLimitSeconds = 5;
 
-    /// <summary>The largest table the model counts (six bits a kind).</summary>
-    public const int MaxTableSlots = TableCounts.MaxPerKind;
+    /// <summary>The largest table a record may foresee, the one rule of the game and the checker; it is within the six bits a kind the model counts.</summary>
+    public const int MaxTableSlots = LevelTableBounds.MaxTableSlots;
 }

@@ -26,10 +26,10 @@ public static class LevelTableChecker
         ArgumentNullException.ThrowIfNull(record);
         ArgumentNullException.ThrowIfNull(settings);
         var tableSlots = settings.TableSlots ?? record.TableSlots;
-        var problems = LevelRecordCheck.Problems(record.GridData, record.Orders).ToList();
-        if (tableSlots is < 0 or > CheckSettings.MaxTableSlots)
+        var problems = LevelRecordCheck.Problems(record.GridData, record.Orders, record.TableSlots).ToList();
+        if (settings.TableSlots is < 0 or > CheckSettings.MaxTableSlots)
         {
-            problems.Add($"TableSlots: {tableSlots} is not a table size from 0 to {CheckSettings.MaxTableSlots}");
+            problems.Add($"--table-slots: {settings.TableSlots} is not a table size from 0 to {CheckSettings.MaxTableSlots}");
         }
 
         if (problems.Count > 0)

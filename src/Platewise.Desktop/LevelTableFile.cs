@@ -10,11 +10,16 @@ internal static class LevelTableFile
     /// <summary>The table, or null with the problems written to <paramref name="error"/>.</summary>
     public static LevelGridsConfig? Read(string path, TextWriter error)
     {
+        if (string.IsNullOrWhiteSpace(path))
+        {
+            error.WriteLine("--levels: the file name is empty.");
+            return null;
+        }
+
         LevelTableReading reading;
         try
         {
-            using var reader = new StreamReader(path);
-            reading = LevelTable.Read(reader, path);
+            reading = LevelTable.ReadFile(path);
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or ContentLoadException)
         {

@@ -9,6 +9,21 @@ namespace Corvane.Platewise.Rules;
 /// </summary>
 public static class LevelRecordCheck
 {
+    /// <summary>
+    /// The problems of a whole record: those of its texts and a <c>TableSlots</c> outside 0 to
+    /// <see cref="LevelTableBounds.MaxTableSlots"/>, the one rule of the game's loader and the checker.
+    /// </summary>
+    public static IReadOnlyList<string> Problems(string? gridData, string? orders, int tableSlots)
+    {
+        var problems = Problems(gridData, orders);
+        if (tableSlots is >= 0 and <= LevelTableBounds.MaxTableSlots)
+        {
+            return problems;
+        }
+
+        return [.. problems, $"TableSlots: {tableSlots} is not a table size from 0 to {LevelTableBounds.MaxTableSlots}"];
+    }
+
     /// <summary>The problems of a record's grid and orders texts (a missing text counts as empty).</summary>
     public static IReadOnlyList<string> Problems(string? gridData, string? orders)
     {

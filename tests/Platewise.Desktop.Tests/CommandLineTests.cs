@@ -92,4 +92,27 @@ public sealed class CommandLineTests
         var dataDirLine = output.Split('\n').Single(line => line.TrimStart().StartsWith("--data-dir", StringComparison.Ordinal));
         Assert.DoesNotContain("log", dataDirLine, StringComparison.OrdinalIgnoreCase);
     }
+
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("--no-such-option")]
+    public void The_help_shows_check_levels_with_its_file_optional_and_its_options(string argument)
+    {
+        var (_, output, error) = Run(argument);
+
+        var help = output + error;
+        Assert.Contains("  check-levels [FILE] [--table-slots N] [--json] [--max-states N] [--time-limit SECONDS]\n", help.ReplaceLineEndings("\n"), StringComparison.Ordinal);
+        Assert.DoesNotContain("check-levels <FILE>", help, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_help_of_check_levels_is_its_own_and_describes_every_option()
+    {
+        var (code, output, _) = Run("check-levels", "--help");
+
+        Assert.Equal(0, code);
+        Assert.Contains(" check-levels [<FILE>] [options]", output, StringComparison.Ordinal);
+        Assert.All(["--table-slots <N>", "--json", "--max-states <N>", "--time-limit <SECONDS>"], option => Assert.Contains(option, output, StringComparison.Ordinal));
+        Assert.DoesNotContain("--headless", output, StringComparison.Ordinal);
+    }
 }

@@ -48,7 +48,32 @@ public sealed class ContentRefusalTests : IDisposable
         { "config/ColorSchemesConfig.json", "\"config/ColorSchemes/MintScheme.json\"", "\"../MintScheme.json\"", "Cannot load 'config/ColorSchemesConfig.json': line 8, column" },
         { "config/DynamicDifficultyConfig.json", "", "", "Cannot load 'config/DynamicDifficultyConfig.json'" },
         { "levels/levels.csv", "Id,GridData", "Id,Grid", "levels/levels.csv" },
+        { "config/CoreConfig.json", "\"customersSprites\": [", "\"customersSprites\": null, \"unused\": [", "Cannot load 'config/CoreConfig.json': line 69, column 27, field $.customersSprites:" },
     };
+
+    [SkippableTheory]
+    [InlineData("config/DevConfig.json")]
+    [InlineData("levels/levels.csv")]
+    public async Task A_configuration_file_that_is_a_FIFO_is_refused_naming_it_instead_of_waiting_for_a_writer(string file)
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "The FIFO is made with Linux's mkfifo.");
+        var content = CopyOfContent();
+        var path = Path.Combine(content, file);
+        File.Delete(path);
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [path]))
+        {
+            await mkfifo.WaitForExitAsync();
+        }
+
+        using var error = new StringWriter();
+        var options = new DesktopOptions(540, 960, Headless: true, 0.1, null, Path.Combine(_folder, "data"), null, null);
+
+        // Bounded, so that a FIFO opened by mistake fails the test instead of hanging the run.
+        var code = await Task.Run(() => DesktopApp.Run(options, error, new ContentRoot(content))).WaitAsync(TimeSpan.FromSeconds(60));
+
+        Assert.Equal(DesktopCommandLine.UsageExitCode, code);
+        Assert.Contains($"Content file '{file}' could not be read: '{path}' is not a regular file", error.ToString(), StringComparison.Ordinal);
+    }
 
     [Theory]
     [MemberData(nameof(Breakages))]

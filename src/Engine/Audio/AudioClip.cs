@@ -64,7 +64,14 @@ public sealed class AudioClip
 
         try
         {
-            return File.Exists(ContentLocation.Resolve(contentPath)) ? null : "not found";
+            var file = ContentLocation.Resolve(contentPath);
+            if (!File.Exists(file) && !System.IO.Directory.Exists(file))
+            {
+                return "not found";
+            }
+
+            // The decoder opens the path itself: a FIFO would hang it and a device never end it.
+            return BoundedFile.Refusal(file, ContentRoot.MaxFileBytes) is { } refusal ? $"is refused ({refusal})" : null;
         }
         catch (ContentPathException refused)
         {

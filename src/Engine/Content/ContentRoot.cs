@@ -24,6 +24,9 @@ public sealed class ContentRoot
         _rootPrefix = Path.EndsInDirectorySeparator(RootPath) ? RootPath : RootPath + Path.DirectorySeparatorChar;
     }
 
+    /// <summary>The most bytes read from one content file: more than any picture, sound or table the game ships by far.</summary>
+    public const long MaxFileBytes = 64L * 1024 * 1024;
+
     /// <summary>The absolute path of the root folder, without a trailing separator (unless it is a file-system root).</summary>
     public string RootPath { get; }
 
@@ -64,11 +67,11 @@ public sealed class ContentRoot
     /// <summary>Whether the content file exists.</summary>
     public bool Exists(string relativePath) => File.Exists(Resolve(relativePath));
 
-    /// <summary>The text of a content file (UTF-8 unless it starts with another byte-order mark).</summary>
-    public string ReadAllText(string relativePath) => Read(relativePath, File.ReadAllText);
+    /// <summary>The text of a content file (UTF-8 unless it starts with another byte-order mark); a regular file of at most <see cref="MaxFileBytes"/>.</summary>
+    public string ReadAllText(string relativePath) => Read(relativePath, file => BoundedFile.ReadAllText(file, MaxFileBytes));
 
-    /// <summary>The bytes of a content file.</summary>
-    public byte[] ReadAllBytes(string relativePath) => Read(relativePath, File.ReadAllBytes);
+    /// <summary>The bytes of a content file; a regular file of at most <see cref="MaxFileBytes"/>.</summary>
+    public byte[] ReadAllBytes(string relativePath) => Read(relativePath, file => BoundedFile.ReadAllBytes(file, MaxFileBytes));
 
     /// <summary>Reads a JSON content file as a <typeparamref name="T"/> with <see cref="JsonContent.Options"/> unless others are given.</summary>
     public T LoadJson<T>(string relativePath, JsonSerializerOptions? options = null) =>

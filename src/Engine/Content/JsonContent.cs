@@ -86,6 +86,8 @@ public static class JsonContent
             IncludeFields = true,
             ReadCommentHandling = JsonCommentHandling.Skip,
             AllowTrailingCommas = true,
+            // A null where the type says none may be is refused here, naming the field, not met later as a crash.
+            RespectNullableAnnotations = true,
             Converters = { new JsonStringEnumConverter() },
         };
         options.MakeReadOnly(populateMissingResolver: true);

@@ -51,7 +51,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
         }
     }
 
-    /// <summary>Closes the file; later entries are ignored.</summary>
+    /// <summary>Closes the file, also when what is left cannot be written; later entries are ignored.</summary>
     public void Dispose()
     {
         lock (_gate)
@@ -62,7 +62,14 @@ public sealed class FileLogSink : ILogSink, IDisposable
             }
 
             _disposed = true;
-            _writer.Dispose();
+            try
+            {
+                _writer.Dispose();
+            }
+            catch (IOException)
+            {
+                // A full disk keeps the last entries, as it kept the ones before; closing the log must not end the run.
+            }
         }
     }
 }

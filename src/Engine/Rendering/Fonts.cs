@@ -67,9 +67,20 @@ public static class Fonts
             return BuiltIn;
         }
 
+        byte[] bytes;
         try
         {
-            return TrueTypeMetrics.Read(ById.Count, contentPath, File.ReadAllBytes(file));
+            bytes = BoundedFile.ReadAllBytes(file, ContentRoot.MaxFileBytes);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Font '{contentPath}' is refused ({exception.Message}); using the built-in font.");
+            return BuiltIn;
+        }
+
+        try
+        {
+            return TrueTypeMetrics.Read(ById.Count, contentPath, bytes);
         }
         catch (Exception exception) when (exception is InvalidDataException or ArgumentOutOfRangeException or OverflowException)
         {

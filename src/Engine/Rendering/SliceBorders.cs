@@ -33,7 +33,7 @@ internal static class SliceBorders
 
         try
         {
-            using var document = JsonDocument.Parse(File.ReadAllText(file));
+            using var document = JsonDocument.Parse(BoundedFile.ReadAllText(file, ContentRoot.MaxFileBytes));
             foreach (var entry in document.RootElement.EnumerateObject())
             {
                 if (entry.Value.TryGetProperty("border", out var border))
@@ -42,7 +42,7 @@ internal static class SliceBorders
                 }
             }
         }
-        catch (JsonException exception)
+        catch (Exception exception) when (exception is JsonException or IOException or UnauthorizedAccessException)
         {
             Log.Error($"'{contentPath}' could not be read: {exception.Message}");
         }

@@ -14,12 +14,30 @@ internal static class StoredForm
         _ => "integer",
     };
 
-    /// <summary>A stored value as text for messages: <c>-5</c>, <c>NULL</c>, <c>"abc"</c>, <c>16 bytes</c>.</summary>
+    /// <summary>The most characters of a stored text a message quotes; a damaged file may hold 100 MB under one key.</summary>
+    public const int MaxQuoted = 200;
+
+    /// <summary>
+    /// A stored value as text for messages: <c>-5</c>, <c>NULL</c>, <c>"abc"</c>, <c>16 bytes</c>; a text longer than
+    /// <see cref="MaxQuoted"/> is quoted up to there, with its length.
+    /// </summary>
     public static string Shown(string type, object value) => type switch
     {
         "null" => "NULL",
-        "text" => $"\"{value}\"",
+        "text" => Quoted((string)value),
         "blob" => $"{((byte[])value).Length} bytes",
         _ => Convert.ToString(value, CultureInfo.InvariantCulture) ?? string.Empty,
     };
+
+    private static string Quoted(string text)
+    {
+        if (text.Length <= MaxQuoted)
+        {
+            return $"\"{text}\"";
+        }
+
+        // Never half a surrogate pair.
+        var cut = char.IsHighSurrogate(text[MaxQuoted - 1]) ? MaxQuoted - 1 : MaxQuoted;
+        return string.Create(CultureInfo.InvariantCulture, $"\"{text[..cut]}...\" ({text.Length:N0} characters)");
+    }
 }

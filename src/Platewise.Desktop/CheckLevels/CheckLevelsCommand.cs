@@ -14,6 +14,10 @@ internal static class CheckLevelsCommand
 {
     public const string Name = "check-levels";
 
+    public const string Usage = $"{Name} [FILE] [--table-slots N] [--json] [--max-states N] [--time-limit SECONDS]";
+
+    public const string Summary = "Check that every level record is well formed and can be won; print one line per record";
+
     public static Command Create(TextWriter output, TextWriter error)
     {
         var file = new Argument<string?>("FILE")
@@ -49,7 +53,7 @@ internal static class CheckLevelsCommand
             CustomParser = ParseSeconds,
         };
 
-        var command = new Command(Name, "Check that every level record is well formed and can be won; print one line per record")
+        var command = new Command(Name, Summary)
         {
             file, tableSlots, json, maxStates, timeLimit,
         };

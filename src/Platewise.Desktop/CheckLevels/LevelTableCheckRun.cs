@@ -16,22 +16,21 @@ internal static class LevelTableCheckRun
     public static int Run(string? path, CheckSettings settings, bool json, TextWriter output, TextWriter error)
     {
         var file = path ?? ContentLocation.Resolve(ConfigLoader.LevelGridsPath);
-        string text;
-        try
+        if (string.IsNullOrWhiteSpace(file))
         {
-            text = File.ReadAllText(file);
-        }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            error.WriteLine($"{CheckLevelsCommand.Name}: cannot read {file}: {exception.Message}");
+            error.WriteLine($"{CheckLevelsCommand.Name}: the file name is empty.");
             return DesktopCommandLine.UsageExitCode;
         }
 
         LevelTableReading reading;
         try
         {
-            using var reader = new StringReader(text);
-            reading = LevelTable.Read(reader, file);
+            reading = LevelTable.ReadFile(file);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            error.WriteLine($"{CheckLevelsCommand.Name}: cannot read {file}: {exception.Message}");
+            return DesktopCommandLine.UsageExitCode;
         }
         catch (ContentLoadException exception)
         {

@@ -88,6 +88,7 @@ internal static class DesktopCommandLine
             size, headless, quitAfter, screenshot, dataDir, seed, log, levels, script, screenshotDir, stats, uncapped, devKeys, verbose,
         };
         root.Subcommands.Add(CheckLevelsCommand.Create(output, error));
+        RootHelp.Replace(root);
         root.SetAction(result =>
         {
             var (width, height) = result.GetResult(size) is null ? (DefaultWidth, DefaultHeight) : result.GetValue(size);

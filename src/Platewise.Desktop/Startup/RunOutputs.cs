@@ -12,6 +12,11 @@ internal static class RunOutputs
     public static void Check(DesktopOptions options, IReadOnlyList<ScriptCommand>? script, OwnFiles ownFiles)
     {
         ArgumentNullException.ThrowIfNull(options);
+        if (options.ScreenshotDirectory is { } folder)
+        {
+            StartupPaths.ScreenshotFolder(folder);
+        }
+
         foreach (var (writer, path) in Named(options, script ?? []))
         {
             StartupPaths.OutputFile(writer, path, ownFiles);

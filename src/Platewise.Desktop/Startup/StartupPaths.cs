@@ -1,3 +1,5 @@
+using Corvane.Engine.Content;
+
 namespace Corvane.Platewise.Desktop.Startup;
 
 /// <summary>
@@ -35,14 +37,26 @@ internal static class StartupPaths
         return fullPath;
     }
 
-    /// <summary>The full path of a file the run writes, named by <paramref name="writer"/>; refused when it is one of <paramref name="ownFiles"/>.</summary>
+    /// <summary>
+    /// The full path of a file the run writes, named by <paramref name="writer"/>; refused when it is one of
+    /// <paramref name="ownFiles"/> or exists and is not a regular file.
+    /// </summary>
     public static string OutputFile(string writer, string? path, OwnFiles ownFiles)
     {
         ArgumentNullException.ThrowIfNull(ownFiles);
         var fullPath = FullPath(writer, "file", path);
         ownFiles.RefuseAsOutput(writer, fullPath);
+        // Opening a FIFO waits for a reader and a device such as /dev/full fails every write.
+        if (File.Exists(fullPath) && !RegularFile.Is(fullPath))
+        {
+            throw new StartupRefusal($"{writer}: '{fullPath}' is not a regular file (a device or a pipe); the game writes only regular files.");
+        }
+
         return fullPath;
     }
+
+    /// <summary>The full path of the folder a script's relative screenshot names go to.</summary>
+    public static string ScreenshotFolder(string path) => FullPath("--screenshot-dir", "folder", path);
 
     private static string FullPath(string option, string kind, string? path)
     {

@@ -15,6 +15,7 @@ namespace Corvane.Platewise.Configs;
     IncludeFields = true,
     ReadCommentHandling = JsonCommentHandling.Skip,
     AllowTrailingCommas = true,
+    RespectNullableAnnotations = true,
     UseStringEnumConverter = true)]
 [JsonSerializable(typeof(DevConfig))]
 [JsonSerializable(typeof(CoreConfig))]

@@ -30,7 +30,7 @@ public static class LevelTable
             }
 
             items.Add(record);
-            problems.AddRange(LevelRecordCheck.Problems(record.GridData, record.Orders).Select(problem => new LevelTableProblem(row, record.Id, problem)));
+            problems.AddRange(LevelRecordCheck.Problems(record.GridData, record.Orders, record.TableSlots).Select(problem => new LevelTableProblem(row, record.Id, problem)));
         }
 
         if (items.Count == 0)
@@ -39,6 +39,17 @@ public static class LevelTable
         }
 
         return new LevelTableReading(problems.Count == 0 ? new LevelGridsConfig(items) : null, problems, items);
+    }
+
+    /// <summary>
+    /// A table file given from outside (to the program or the checker): a regular file of at most
+    /// <see cref="LevelTableBounds.MaxFileBytes"/>, else <see cref="FileRefusedException"/>; an unreadable one throws
+    /// its <see cref="IOException"/> or <see cref="UnauthorizedAccessException"/>.
+    /// </summary>
+    public static LevelTableReading ReadFile(string path)
+    {
+        using var reader = new StringReader(BoundedFile.ReadAllText(path, LevelTableBounds.MaxFileBytes));
+        return Read(reader, path);
     }
 
     /// <summary>The shipped table; one that is refused throws <see cref="ContentLoadException"/> with every problem.</summary>

@@ -42,6 +42,25 @@ public sealed class StoredValueTests : IDisposable
         Assert.Equal(state == StoredState.Readable ? value : 42, store.GetInt("Level", 42));
     }
 
+    /// <summary>A text the SQL makes, and how a message shows it: whole up to 200 characters, else the first 200 and the length.</summary>
+    public static TheoryData<string, string> LongTexts() => new()
+    {
+        { "substr(hex(zeroblob(100)), 1, 200)", $"\"{new string('0', 200)}\" (stored as string)" },
+        { "substr(hex(zeroblob(101)), 1, 201)", $"\"{new string('0', 200)}...\" (201 characters) (stored as string)" },
+        { "hex(zeroblob(5000000))", $"\"{new string('0', 200)}...\" (10,000,000 characters) (stored as string)" },
+        { "'a' || replace(hex(zeroblob(101)), '00', char(128512))", $"\"a{string.Concat(Enumerable.Repeat("\U0001F600", 99))}...\" (203 characters) (stored as string)" },
+    };
+
+    [Theory]
+    [MemberData(nameof(LongTexts))]
+    public void A_long_text_is_quoted_up_to_200_characters_with_its_length(string sqlValue, string shown)
+    {
+        using var store = PreferenceStore.Open(StorePath);
+        Poke(store, "Level", "string", sqlValue);
+
+        Assert.Equal(shown, store.ReadInt("Level").Shown);
+    }
+
     [Theory]
     [InlineData("float", "NULL", StoredState.Readable)]
     [InlineData("float", "2", StoredState.Readable)]

@@ -1,4 +1,5 @@
 using Corvane.Platewise.Checking;
+using Corvane.Platewise.Level;
 using Corvane.Platewise.Rules;
 
 namespace Corvane.Platewise.Tests.Checking;
@@ -65,6 +66,29 @@ public sealed class LevelTableCheckerTests
         var verdict = LevelTableChecker.Check(Mixed[1], 3, new CheckSettings(TableSlots: tableSlots));
 
         Assert.Equal(result, verdict.Result);
+    }
+
+    [Theory]
+    [InlineData(int.MinValue, false)]
+    [InlineData(-1, false)]
+    [InlineData(0, true)]
+    [InlineData(5, true)]
+    [InlineData(LevelTableBounds.MaxTableSlots, true)]
+    [InlineData(LevelTableBounds.MaxTableSlots + 1, false)]
+    [InlineData(63, false)]
+    [InlineData(int.MaxValue, false)]
+    public void The_game_and_the_checker_take_the_same_TableSlots(int tableSlots, bool taken)
+    {
+        using var csv = new StringReader($"Id,GridData,TableSlots,Orders\n1,111,{tableSlots},1\n");
+
+        var reading = LevelTable.Read(csv, "levels.csv");
+        var record = reading.Records[0];
+        var verdict = LevelTableChecker.Check(new RecordToCheck(record.Id, record.GridData, record.TableSlots, record.Orders), 2, new CheckSettings());
+
+        Assert.Equal(taken, reading.Table is not null);
+        Assert.Equal(taken ? CheckResult.Ok : CheckResult.Malformed, verdict.Result);
+        string[] problems = taken ? [] : [$"row 2 (Id 1): TableSlots: {tableSlots} is not a table size from 0 to 49"];
+        Assert.Equal(problems, reading.Problems.Select(problem => problem.ToString()));
     }
 
     [Theory]
