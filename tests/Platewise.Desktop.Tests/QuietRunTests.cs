@@ -53,23 +53,14 @@ public sealed class QuietRunTests : IDisposable
         Assert.Equal(window, snapshot.RootElement.GetProperty("window").GetString());
     }
 
-    private async Task<(int Code, string Output, string Error)> Run(string[] arguments)
+    private Task<(int Code, string Output, string Error)> Run(string[] arguments)
     {
-        var start = new ProcessStartInfo(GameProcess.DotnetHost())
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        }.InTempFolder();
+        var start = new ProcessStartInfo(GameProcess.DotnetHost()).InTempFolder();
         foreach (var argument in (string[])[Path.Combine(AppContext.BaseDirectory, "platewise.dll"), "--headless", "--seed", "7", "--data-dir", Path.Combine(_folder, "data"), .. arguments])
         {
             start.ArgumentList.Add(argument);
         }
 
-        using var process = Process.Start(start)!;
-        var output = process.StandardOutput.ReadToEndAsync();
-        var error = process.StandardError.ReadToEndAsync();
-        using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(120));
-        await process.WaitForExitAsync(timeout.Token);
-        return (process.ExitCode, await output, await error);
+        return ChildRun.Complete(start, TimeSpan.FromSeconds(120));
     }
 }

@@ -93,23 +93,13 @@ public sealed class StartupJitProfileTests : IDisposable
 
     private async Task<int> Run(params string[] arguments)
     {
-        var start = new ProcessStartInfo(GameProcess.DotnetHost())
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        }.InCache(_cache);
+        var start = new ProcessStartInfo(GameProcess.DotnetHost()).InCache(_cache);
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "platewise.dll"));
         foreach (var argument in arguments)
         {
             start.ArgumentList.Add(argument);
         }
 
-        using var process = Process.Start(start)!;
-        var output = process.StandardOutput.ReadToEndAsync();
-        var error = process.StandardError.ReadToEndAsync();
-        using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(120));
-        await process.WaitForExitAsync(timeout.Token);
-        await Task.WhenAll(output, error);
-        return process.ExitCode;
+        return (await ChildRun.Complete(start, TimeSpan.FromSeconds(120))).Code;
     }
 }

@@ -29,25 +29,16 @@ internal static class WindowProcess
 
     private static async Task<(int Code, string Output, string Error)> RunProcess(ITestOutputHelper output, string workingDirectory, string program, string[] arguments)
     {
-        var start = new ProcessStartInfo(program)
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            WorkingDirectory = workingDirectory,
-        }.InTempFolder();
+        var start = new ProcessStartInfo(program) { WorkingDirectory = workingDirectory }.InTempFolder();
         foreach (var argument in arguments)
         {
             start.ArgumentList.Add(argument);
         }
 
-        using var process = Process.Start(start)!;
-        var stderr = process.StandardError.ReadToEndAsync();
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(180));
-        await process.WaitForExitAsync(timeout.Token);
-        output.WriteLine(await stdout);
-        output.WriteLine(await stderr);
-        return (process.ExitCode, await stdout, await stderr);
+        var run = await ChildRun.Complete(start, TimeSpan.FromSeconds(180));
+        output.WriteLine(run.Output);
+        output.WriteLine(run.Error);
+        return run;
     }
 
     private static string? FindOnPath(string name) =>

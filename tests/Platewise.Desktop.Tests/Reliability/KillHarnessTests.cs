@@ -36,19 +36,11 @@ public sealed class KillHarnessTests : IDisposable
     [Fact]
     public async Task The_harness_started_by_its_own_launcher_starts_the_game()
     {
-        var start = new ProcessStartInfo(Path.Combine(AppContext.BaseDirectory, "platewise-reliability"), ["kill", "2", "3", "TERM", "1"])
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        }.InTempFolder();
+        var start = new ProcessStartInfo(Path.Combine(AppContext.BaseDirectory, "platewise-reliability"), ["kill", "2", "3", "TERM", "1"]).InTempFolder();
         start.Environment.Remove("DOTNET_HOST_PATH");
-        using var harness = Process.Start(start)!;
-        var error = harness.StandardError.ReadToEndAsync();
-        var output = await harness.StandardOutput.ReadToEndAsync();
-        using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(120));
-        await harness.WaitForExitAsync(timeout.Token);
+        var (code, output, error) = await ChildRun.Complete(start, TimeSpan.FromSeconds(120));
 
-        Assert.True(harness.ExitCode == 0, output + await error);
+        Assert.True(code == 0, output + error);
         Assert.Contains("TERM: 2 stops", output, StringComparison.Ordinal);
     }
 }
