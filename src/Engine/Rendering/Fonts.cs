@@ -78,6 +78,12 @@ public static class Fonts
             return BuiltIn;
         }
 
+        return FromBytes(contentPath, bytes);
+    }
+
+    /// <summary>The font in a file's bytes, or the built-in font, with one error, when they are not a whole TrueType font.</summary>
+    internal static Font FromBytes(string contentPath, byte[] bytes)
+    {
         try
         {
             return TrueTypeMetrics.Read(ById.Count, contentPath, bytes);

@@ -70,8 +70,11 @@ internal static class TrueTypeMetrics
         var count = U16(data, 4);
         for (var i = 0; i < count; i++)
         {
+            // Read through a span, so a directory that runs past the end of a damaged file is refused like any
+            // other short read rather than indexing out of the array.
             var record = 12 + (16 * i);
-            if (data[record] == tag[0] && data[record + 1] == tag[1] && data[record + 2] == tag[2] && data[record + 3] == tag[3])
+            var name = data.AsSpan(record, 4);
+            if (name[0] == tag[0] && name[1] == tag[1] && name[2] == tag[2] && name[3] == tag[3])
             {
                 return checked((int)BinaryPrimitives.ReadUInt32BigEndian(data.AsSpan(record + 8, 4)));
             }
