@@ -17,6 +17,8 @@ public sealed class ContentRefusalTests : IDisposable
     [InlineData("config/CoreConfig.json", "{\n  \"productMoveSpeed\": 12,\n  \"customerMoveSpeed\": oops\n}", "line 3")]
     [InlineData("config/LevelsConfig.json", null, "was not found")]
     [InlineData("config/UIConfig.json", "[1, 2]", "line 1")]
+    [InlineData("config/UIConfig.json", "{ \"uiEntities\": [] }", "it names no UI template")]
+    [InlineData("config/UIConfig.json", "{ \"uiEntities\": [{ \"prefab\": \"UIWMainTemplate\" }, { \"prefab\": \"UIWNowhere\" }] }", "entry 2 names the unknown template 'UIWNowhere'")]
     public void A_missing_or_malformed_configuration_file_is_refused_naming_the_file_and_the_place_with_exit_code_2(string file, string? text, string where)
     {
         var content = CopyOfContent();

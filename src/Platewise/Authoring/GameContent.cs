@@ -40,7 +40,7 @@ public sealed record GameContent(
         var difficulty = Task.Run(() => ConfigLoader.LoadDynamicDifficulty(content));
         var schemes = Task.Run(() => ConfigLoader.LoadColorSchemes(content, materials));
         var store = Task.Run(() => ConfigLoader.LoadStore(content));
-        var ui = Task.Run(() => ConfigLoader.LoadUIAsset(content));
+        var ui = Task.Run(() => UIConfigCheck.Checked(ConfigLoader.LoadUIAsset(content)));
         var sounds = Task.Run(() => ConfigLoader.LoadSounds(content));
         var vibrations = Task.Run(() => ConfigLoader.LoadVibrations(content));
         FirstFault([grids, dev, core, levels, difficulty, schemes, store, ui, sounds, vibrations]);
