@@ -12,16 +12,17 @@ public static class LevelTableChecker
     /// <summary>The row of the first record in the table file, below the header.</summary>
     public const int FirstRecordRow = 2;
 
-    public static IReadOnlyList<RecordVerdict> Check(IReadOnlyList<RecordToCheck> records, CheckSettings settings)
+    /// <summary>The verdicts in table order; once <paramref name="stop"/> is cancelled, searches still running end undecided.</summary>
+    public static IReadOnlyList<RecordVerdict> Check(IReadOnlyList<RecordToCheck> records, CheckSettings settings, CancellationToken stop = default)
     {
         ArgumentNullException.ThrowIfNull(records);
         ArgumentNullException.ThrowIfNull(settings);
         var verdicts = new RecordVerdict[records.Count];
-        Parallel.For(0, records.Count, i => verdicts[i] = Check(records[i], FirstRecordRow + i, settings));
+        Parallel.For(0, records.Count, i => verdicts[i] = Check(records[i], FirstRecordRow + i, settings, stop));
         return verdicts;
     }
 
-    public static RecordVerdict Check(RecordToCheck record, int row, CheckSettings settings)
+    public static RecordVerdict Check(RecordToCheck record, int row, CheckSettings settings, CancellationToken stop = default)
     {
         ArgumentNullException.ThrowIfNull(record);
         ArgumentNullException.ThrowIfNull(settings);
@@ -40,12 +41,14 @@ public static class LevelTableChecker
         var level = RoundLevel.Create(record.GridData, record.Orders, tableSlots);
 
         using var deadline = new CancellationTokenSource(TimeSpan.FromSeconds(settings.TimeLimitSeconds));
-        var solver = new LevelSolver(level, settings.MaxStates, deadline.Token);
+        using var deadlineOrStop = CancellationTokenSource.CreateLinkedTokenSource(deadline.Token, stop);
+        var solver = new LevelSolver(level, settings.MaxStates, deadlineOrStop.Token);
         var solved = solver.Solve();
         return solved.Outcome switch
         {
             SolveOutcome.Winnable => new RecordVerdict(row, record.Id, CheckResult.Ok, solved.Taps, solved.MostTablePlaces, Difficulty.Of(solver, level), null),
             SolveOutcome.Unwinnable => Verdict(record, row, CheckResult.Unwinnable, null),
+            _ when stop.IsCancellationRequested => Verdict(record, row, CheckResult.Undecided, "the check was stopped before a verdict"),
             _ => Verdict(record, row, CheckResult.Undecided, $"no verdict within {settings.MaxStates} states and {settings.TimeLimitSeconds} s"),
         };
     }

@@ -41,7 +41,7 @@ public static class ProcessQuitSignals
     }
 
     /// <summary>Hands signals to <paramref name="request"/> until the result is disposed; one that came earlier is handed at once.</summary>
-    internal static IDisposable Route(Action<string> request)
+    public static IDisposable Route(Action<string> request)
     {
         string? pending;
         lock (Gate)

@@ -1,5 +1,6 @@
 using System.Text;
 using Corvane.Engine.Content;
+using Corvane.Engine.Hosting;
 using Corvane.Platewise.Checking;
 using Corvane.Platewise.Configs;
 using Corvane.Platewise.Desktop.CommandLine;
@@ -52,7 +53,15 @@ internal static class LevelTableCheckRun
         }
 
         var records = reading.Records.Select(record => new RecordToCheck(record.Id, record.GridData, record.TableSlots, record.Orders)).ToList();
-        var verdicts = LevelTableChecker.Check(records, settings);
+
+        // SIGTERM and SIGINT (Ctrl+C) stop a long check: the searches still running end undecided and are printed.
+        using var stop = new CancellationTokenSource();
+        IReadOnlyList<RecordVerdict> verdicts;
+        using (ProcessQuitSignals.Route(_ => stop.Cancel()))
+        {
+            verdicts = LevelTableChecker.Check(records, settings, stop.Token);
+        }
+
         if (json)
         {
             using var buffer = new MemoryStream();

@@ -41,6 +41,20 @@ public sealed class LevelTableCheckerTests
     }
 
     [Fact]
+    public void A_stopped_check_ends_its_searches_undecided_and_says_it_was_stopped_while_refusals_stand()
+    {
+        using var stop = new CancellationTokenSource();
+        stop.Cancel();
+
+        var verdicts = LevelTableChecker.Check(Mixed, new CheckSettings(), stop.Token);
+
+        Assert.Equal(
+            [CheckResult.Undecided, CheckResult.Undecided, CheckResult.Undecided, CheckResult.Malformed],
+            verdicts.Select(verdict => verdict.Result));
+        Assert.All(verdicts.Take(3), verdict => Assert.Equal("the check was stopped before a verdict", verdict.Error));
+    }
+
+    [Fact]
     public void A_record_out_of_time_is_undecided()
     {
         var verdict = LevelTableChecker.Check(Mixed[0], 2, new CheckSettings(TimeLimitSeconds: 0));
