@@ -1,5 +1,6 @@
 using System.Runtime;
 using System.Text;
+using Corvane.Engine.Content;
 
 namespace Corvane.Platewise.Desktop.Startup;
 
@@ -123,19 +124,13 @@ internal sealed class StartupJitProfile
     }
 
     /// <summary>
-    /// The file's bytes, or null when it is missing, a folder, a link, empty or larger than the bound (a pipe or a
-    /// device shows an empty length, so none is ever opened and waited on).
+    /// The file's bytes, or null when it is not a regular file of at most the bound (<see cref="BoundedFile"/>: a
+    /// pipe or a device is never opened and waited on), is a link, or is empty.
     /// </summary>
-    private static byte[]? ReadSmall(string path, long maxBytes)
-    {
-        var info = new FileInfo(path);
-        if (!info.Exists || info.Attributes.HasFlag(FileAttributes.Directory) || info.LinkTarget is not null || info.Length is 0 || info.Length > maxBytes)
-        {
-            return null;
-        }
-
-        return File.ReadAllBytes(path);
-    }
+    private static byte[]? ReadSmall(string path, long maxBytes) =>
+        BoundedFile.Refusal(path, maxBytes) is null && new FileInfo(path) is { LinkTarget: null, Length: > 0 }
+            ? BoundedFile.ReadAllBytes(path, maxBytes)
+            : null;
 
     /// <summary>
     /// A 64-bit FNV-1a checksum: enough to tell a damaged or foreign record from the one a clean exit wrote, and cheap
