@@ -12,7 +12,7 @@ public sealed class ShippedLevelsTests
     private static readonly IReadOnlyList<LevelGridItem> Records = ShippedContent.Root.LoadCsv<LevelGridItem>("levels/levels.csv");
 
     private static readonly Lazy<double[]> Figures = new(() =>
-        [.. Records.AsParallel().AsOrdered().Select(record => Difficulty.Of(new LevelSolver(Model(record)), Model(record)) ?? double.NaN)]);
+        [.. Records.AsParallel().AsOrdered().Select(record => Difficulty.Of(new ExactChance(new PlayRules(Model(record))).FromStart()) ?? double.NaN)]);
 
     public static TheoryData<int> RecordIndices()
     {
