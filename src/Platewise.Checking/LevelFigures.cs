@@ -15,8 +15,11 @@ public sealed record LevelFigures(
     int? MistakeDelay,
     IReadOnlyList<double>? Traps)
 {
-    /// <summary>Measures a record the solver has proven winnable with the winning taps it found.</summary>
-    public static LevelFigures Measure(RoundLevel level, LevelSolver solver, IReadOnlyList<GridPosition> winningTaps, CancellationToken stop = default)
+    /// <summary>
+    /// Measures a record the solver has proven winnable with the winning taps it found; past
+    /// <paramref name="exactStateBound"/> states the difficulty is sampled.
+    /// </summary>
+    public static LevelFigures Measure(RoundLevel level, LevelSolver solver, IReadOnlyList<GridPosition> winningTaps, CancellationToken stop = default, int exactStateBound = ExactChance.StateBound)
     {
         ArgumentNullException.ThrowIfNull(level);
         ArgumentNullException.ThrowIfNull(solver);
@@ -27,7 +30,7 @@ public sealed record LevelFigures(
         }
 
         var rules = new PlayRules(level);
-        var exact = new ExactChance(rules, ExactChance.StateBound, stop);
+        var exact = new ExactChance(rules, exactStateBound, stop);
         Func<PlayState, bool?> isWinnable;
         double? difficulty;
         DifficultyMethod method;
