@@ -46,7 +46,7 @@ public static class LevelTableChecker
         var solved = solver.Solve();
         return solved.Outcome switch
         {
-            SolveOutcome.Winnable => new RecordVerdict(row, record.Id, CheckResult.Ok, solved.Taps, solved.MostTablePlaces, LevelFigures.Measure(level, solver, solved.Taps, deadlineOrStop.Token), null),
+            SolveOutcome.Winnable => new RecordVerdict(row, record.Id, CheckResult.Ok, solved.Taps, solved.MostTablePlaces, LevelFigures.Measure(level, solver, solved.Taps, deadlineOrStop.Token, settings.ExactStates), null),
             SolveOutcome.Unwinnable => Verdict(record, row, CheckResult.Unwinnable, null),
             _ when stop.IsCancellationRequested => Verdict(record, row, CheckResult.Undecided, "the check was stopped before a verdict"),
             _ => Verdict(record, row, CheckResult.Undecided, $"no verdict within {settings.MaxStates} states and {settings.TimeLimitSeconds} s"),

@@ -84,6 +84,7 @@ public sealed class CheckLevelsCommandTests : IDisposable
     [InlineData("--table-slots", "many")]
     [InlineData("--table-slots", "64")]
     [InlineData("--max-states", "0")]
+    [InlineData("--exact-states", "-1")]
     [InlineData("--time-limit", "0")]
     [InlineData("--time-limit", "soon")]
     [InlineData("--no-such-option")]

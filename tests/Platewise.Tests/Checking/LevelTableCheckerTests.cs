@@ -55,6 +55,15 @@ public sealed class LevelTableCheckerTests
     }
 
     [Fact]
+    public void A_record_beyond_the_exact_bound_gets_the_sampled_figure_and_the_line_says_so()
+    {
+        var verdict = LevelTableChecker.Check(Mixed[0], 2, new CheckSettings(ExactStates: 0));
+
+        Assert.Equal(DifficultyMethod.Sampled, verdict.Figures!.Method);
+        Assert.Matches(@"difficulty \d+\.\d\d sampled, look-ahead wins", CheckReport.Line(verdict));
+    }
+
+    [Fact]
     public void A_record_out_of_time_is_undecided()
     {
         var verdict = LevelTableChecker.Check(Mixed[0], 2, new CheckSettings(TimeLimitSeconds: 0));
