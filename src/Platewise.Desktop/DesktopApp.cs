@@ -14,11 +14,11 @@ namespace Corvane.Platewise.Desktop;
 /// Runs the game with parsed options. Everything that can refuse the start does so before anything is written
 /// (a level table given with <c>--levels</c>, a script given with <c>--script</c>, a <c>--seed</c> other than the
 /// script's own, the data folder, log file and recording paths, an output that names one of the game's own files, a
-/// data folder that takes no new files, another copy holding the data folder), on standard error with exit code 2. Then the log file
-/// and the seed are set up, the saved progress opens and the content is read on worker threads while the window
-/// opens hidden (<see cref="StartupLoad"/>; a saved progress that cannot be opened is refused there, exit code 2, the
-/// file untouched), and the window or the headless host runs, with the data folder locked until it ends. At the end,
-/// changes the saved progress still could not take are named on standard error.
+/// data folder that takes no new files, another copy holding the data folder), on standard error with exit code 2.
+/// Then the log file and the seed are set up, the saved progress opens and the content is read on worker threads
+/// while the window opens hidden (<see cref="StartupLoad"/>; a saved progress that cannot be opened is refused there,
+/// exit code 2, the file untouched), and the window or the headless host runs, with the data folder locked until it
+/// ends. At the end, changes the saved progress still could not take are named on standard error.
 /// </summary>
 internal static class DesktopApp
 {

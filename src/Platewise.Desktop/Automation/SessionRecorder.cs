@@ -174,7 +174,6 @@ internal sealed class SessionRecorder : IDisposable
     private void WriteWait(FrameMoment moment)
     {
         var start = _lastLine.Time;
-        var exact = moment.TimeBefore - start;
         _writer.WriteLine($"wait {Seconds(start, moment) ?? (moment.TimeBefore - start).ToString("R", CultureInfo.InvariantCulture)}");
     }
 
