@@ -3,7 +3,8 @@
 # with the Escape key. Run under xvfb-run from the folder the game's log (run.log) goes to:
 #   click-through-level.sh DOTNET PLATEWISE_DLL 'X Y' x9 'X Y' -- GAME_ARGUMENTS...
 # The nine product points (window pixels) come in tap order, three per customer, then the continue button's.
-# Each click holds the button 50 ms, longer than a frame, so every backend hears it.
+# Each click holds the button, and Escape its key, 100 ms: several frames even on a loaded machine, so every
+# backend hears both the press and the release (one that polls once a frame loses a press let go within it).
 set -u
 dotnet=$1 dll=$2
 shift 2
@@ -26,7 +27,7 @@ await() {
   fail "no '$1' (x$2) in the log"
 }
 
-click() { read -r x y <<<"${points[$1]}"; xdotool mousemove --window "$window" "$x" "$y" mousedown 1 sleep 0.05 mouseup 1 sleep 0.3; }
+click() { read -r x y <<<"${points[$1]}"; xdotool mousemove --window "$window" "$x" "$y" mousedown 1 sleep 0.1 mouseup 1 sleep 0.3; }
 
 window=$(timeout 90 xdotool search --sync --onlyvisible --name '^Platewise$' | head -n 1)
 [ -n "$window" ] || fail "no window"
@@ -48,7 +49,7 @@ click 9
 await "RewardPerHit" 1
 await "lvl index: 0" 2
 sleep 1.5
-xdotool key Escape
+xdotool keydown Escape sleep 0.1 keyup Escape
 for _ in $(seq 100); do kill -0 "$game" 2>/dev/null || break; sleep 0.1; done
 kill -0 "$game" 2>/dev/null && fail "Escape did not end the game"
 wait "$game"
