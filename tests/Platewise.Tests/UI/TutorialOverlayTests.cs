@@ -63,7 +63,9 @@ public sealed class TutorialOverlayTests
     [Fact]
     public void A_fade_out_cut_short_by_the_window_hiding_still_hides_the_overlay_so_the_restart_button_works_next_round()
     {
-        using var rig = GameRig.ForFreshPlayer(PizzasOverBurgers);
+        // Flights slow enough that the last burgers are still in the air when the window hides: the round is
+        // then left unfinished, as a restart leaves it.
+        using var rig = GameRig.ForFreshPlayer(content => content with { Core = content.Core with { productMoveSpeed = 5f } }, PizzasOverBurgers);
         var window = rig.WaitForPlay();
         var overlay = Overlay(window);
         foreach (var y in new[] { 1, 0 })
