@@ -23,8 +23,10 @@ public sealed class UIWRoundEnd : UIWindow
     private UIButton? _uiContinueBtn;
     private Text? _rewardValueTxt;
     private Text? _loseLevelText;
+    private Text? _loseReasonText;
     private MData? _data;
     private MConfig? _config;
+    private MWorld? _world;
     private bool _victory;
     private int _reward;
     private int _rewardPerHit;
@@ -32,10 +34,10 @@ public sealed class UIWRoundEnd : UIWindow
     private RewardClaim? _claim;
 
     /// <summary>The layouts, the continue button (its click bound to <see cref="OnContinueButtonClick"/> by the template) and the labels.</summary>
-    public void Configure(GameObject winVariant, GameObject loseVariant, UIButton continueButton, Text rewardValue, Text loseLevel)
+    public void Configure(GameObject winVariant, GameObject loseVariant, UIButton continueButton, Text rewardValue, Text loseLevel, Text loseReason)
     {
         (_winVariant, _loseVariant, _uiContinueBtn) = (winVariant, loseVariant, continueButton);
-        (_rewardValueTxt, _loseLevelText) = (rewardValue, loseLevel);
+        (_rewardValueTxt, _loseLevelText, _loseReasonText) = (rewardValue, loseLevel, loseReason);
     }
 
     /// <summary>Whether a reward claim is running.</summary>
@@ -52,6 +54,7 @@ public sealed class UIWRoundEnd : UIWindow
     {
         _data = await Managers.ResolveAsync<MData>();
         _config = await Managers.ResolveAsync<MConfig>();
+        _world = await Managers.ResolveAsync<MWorld>();
 
         // A transition is set up with its view before it can be shown; the window's first show would otherwise
         // play it without its parts.
@@ -74,6 +77,11 @@ public sealed class UIWRoundEnd : UIWindow
         if (_loseLevelText is not null && _data is not null)
         {
             _loseLevelText.Value = LevelLabel.Of(_data.Level.Value);
+        }
+
+        if (_loseReasonText is not null)
+        {
+            _loseReasonText.Value = LossLine.Of(_world?.CurrentLevel.Value?.LossReason);
         }
 
         GameObject.GetComponentInChildren<UIViewTransition>()?.Show();
