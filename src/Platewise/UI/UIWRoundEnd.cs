@@ -155,6 +155,7 @@ public sealed class UIWRoundEnd : UIWindow
     private void OnCoinArrived()
     {
         _rewardDisplayed -= _rewardPerHit;
+        Sound.PlaySound(PlaySounds.CoinArrived);
         SetRewardLabel(_rewardDisplayed > 0 ? _rewardDisplayed.ToString(CultureInfo.InvariantCulture) : string.Empty);
     }
 
