@@ -251,7 +251,7 @@ EOF
 ## Shapes (\`content/art/\`)
 
 \`cell_free.png\`, \`cell_closed.png\`, \`grid_plate.png\`, \`table.png\`, \`tray.png\`, \`button.png\`,
-\`button_secondary.png\`, \`panel.png\`, \`white.png\`, \`circle.png\` and \`shadow.png\` are drawn by our own
+\`button_secondary.png\`, \`panel.png\`, \`white.png\`, \`circle.png\`, \`pill.png\` and \`shadow.png\` are drawn by our own
 script \`tools/draw_shapes.py\`; licence: the same as the project's. \`grid_plate_neutral.png\` and
 \`table_neutral.png\` are the same shapes in white and greys, for the colour schemes to tint through a
 shared material. \`slices.json\` gives each shape's 9-slice border in pixels (the same on all four sides; 0
