@@ -32,6 +32,7 @@ public sealed class UIWRoundEnd : UIWindow
     private int _rewardPerHit;
     private int _rewardDisplayed;
     private RewardClaim? _claim;
+    private WinBurst? _burst;
 
     /// <summary>The layouts, the continue button (its click bound to <see cref="OnContinueButtonClick"/> by the template) and the labels.</summary>
     public void Configure(GameObject winVariant, GameObject loseVariant, UIButton continueButton, Text rewardValue, Text loseLevel, Text loseReason)
@@ -39,6 +40,9 @@ public sealed class UIWRoundEnd : UIWindow
         (_winVariant, _loseVariant, _uiContinueBtn) = (winVariant, loseVariant, continueButton);
         (_rewardValueTxt, _loseLevelText, _loseReasonText) = (rewardValue, loseLevel, loseReason);
     }
+
+    /// <summary>The confetti played when a won round's window shows.</summary>
+    public void ConfigureBurst(WinBurst burst) => _burst = burst;
 
     /// <summary>Whether a reward claim is running.</summary>
     public bool IsClaiming => _claim is not null;
@@ -85,6 +89,10 @@ public sealed class UIWRoundEnd : UIWindow
         }
 
         GameObject.GetComponentInChildren<UIViewTransition>()?.Show();
+        if (_victory && _rewardValueTxt is not null)
+        {
+            _burst?.Play(_rewardValueTxt.RectTransform.AnchoredPosition);
+        }
     }
 
     public override void OnShowEnd()
