@@ -16,19 +16,20 @@ public class LevelTableCheckBenchmark
 {
     private const int Copies = 5;
 
-    private IReadOnlyList<LevelGridItem> _shipped = [];
-    private IReadOnlyList<LevelGridItem> _thousand = [];
+    private IReadOnlyList<RecordToCheck> _shipped = [];
+    private IReadOnlyList<RecordToCheck> _thousand = [];
 
     [GlobalSetup]
     public void Setup()
     {
-        _shipped = ContentLocation.Root.LoadCsv<LevelGridItem>(ConfigLoader.LevelGridsPath);
+        _shipped = [.. ContentLocation.Root.LoadCsv<LevelGridItem>(ConfigLoader.LevelGridsPath)
+            .Select(record => new RecordToCheck(record.Id, record.GridData, record.TableSlots, record.Orders))];
         _thousand = [.. Enumerable.Repeat(_shipped, Copies).SelectMany(records => records)];
     }
 
     [Benchmark(Baseline = true)]
-    public int ShippedTable() => CheckReport.ExitCode(LevelTableChecker.Check((IReadOnlyList<RecordToCheck>)_shipped, new CheckSettings()));
+    public int ShippedTable() => CheckReport.ExitCode(LevelTableChecker.Check(_shipped, new CheckSettings()));
 
     [Benchmark]
-    public int ThousandRecords() => CheckReport.ExitCode(LevelTableChecker.Check((IReadOnlyList<RecordToCheck>)_thousand, new CheckSettings()));
+    public int ThousandRecords() => CheckReport.ExitCode(LevelTableChecker.Check(_thousand, new CheckSettings()));
 }
