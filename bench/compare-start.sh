@@ -1,17 +1,18 @@
 #!/usr/bin/env bash
-# The game's window against the Raylib reference in both its forms (the JIT build and the one compiled ahead of
-# time), started alternately: time from process start to the first presented frame (warm: every program has run
-# once before the measured runs), the main menu and peak working set.
-# Usage: [GAME=path/to/platewise] bench/compare-start.sh [runs] [seconds per run]
-# GAME is the Release build of the game unless it names another (the published native one, say). The JIT
-# reference is the Release build of bench/Raylib.Reference; the native one, when published (see docs/QUALITY.md),
-# is bench/Raylib.Reference/bin/native/Raylib.Reference.
+# The game's window against the hand-written reference in both its forms (the JIT build and the one compiled
+# ahead of time), started alternately: time from process start to the first presented frame (warm: every program
+# has run once before the measured runs), the main menu and peak working set.
+# Usage: [GAME=path/to/platewise] [REFERENCE=path/to/reference] bench/compare-start.sh [runs] [seconds per run]
+# (run from the repository) GAME is the Release build of the game unless it names another (the published native
+# one, say). The JIT reference is the Release build of bench/Raylib.Reference unless REFERENCE names another
+# (REFERENCE=bench/Sdl.Reference/bin/Release/net10.0/Sdl.Reference measures against the SDL3 reference); the
+# native one, when published (see docs/QUALITY.md), is bench/Raylib.Reference/bin/Native/net10.0/Raylib.Reference.
 set -euo pipefail
 runs=${1:-5}
 seconds=${2:-2}
 game=${GAME:-src/Platewise.Desktop/bin/Release/net10.0/platewise}
-reference=bench/Raylib.Reference/bin/Release/net10.0/Raylib.Reference
-native_reference=bench/Raylib.Reference/bin/native/Raylib.Reference
+reference=${REFERENCE:-bench/Raylib.Reference/bin/Release/net10.0/Raylib.Reference}
+native_reference=bench/Raylib.Reference/bin/Native/net10.0/Raylib.Reference
 out=$(mktemp -d)
 trap 'rm -rf "$out"' EXIT
 x() { xvfb-run -a -s "-screen 0 1280x1024x24" "$@"; }
