@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
-using Corvane.Engine.Content;
+using Corvane.Bench.Reference;
 using Corvane.Engine.Diagnostics;
 using Corvane.Engine.Hosting;
 using Corvane.Engine.Raylib;
@@ -8,13 +8,14 @@ using Corvane.Engine.Rendering;
 using Corvane.Frame.Benchmarks;
 using Corvane.Frame.Benchmarks.Field;
 using Corvane.Frame.Benchmarks.Sample;
-using Corvane.Raylib.Reference;
 
-// In a 540 x 960 window, frames unthrottled, each pair interleaved in rounds so both see the same machine
-// state: the sample scene as a whole engine frame (input, update, draw list, drawing, present) beside the same
-// frame replayed with bare Raylib calls; then the sprite field at three sizes as an engine scene beside the
-// hand-written Raylib reference drawing the same sprites and labels. Run under xvfb-run; pass a QUALITY.md
-// path to write the figures there, or "--field N" to run only the sprite field of N sprites (for a profiler).
+// In a 540 x 960 window, frames unthrottled, the ways of drawing a frame interleaved in rounds so all see the
+// same machine state: the sample scene as a whole engine frame (input, update, draw list, drawing, present)
+// beside the same frame replayed with bare Raylib calls; then the sprite field at three sizes as an engine scene
+// beside the hand-written references (Raylib and SDL3, each in its own process and window) drawing the same
+// sprites and labels. Run under xvfb-run on a screen wide enough for the three windows side by side
+// (1920 x 1080); pass a QUALITY.md path to write the figures there, or "--field N" to run only the sprite field
+// of N sprites (for a profiler).
 const int WarmupFrames = 120;
 const int Rounds = 20;
 const int FramesPerRound = 60;
@@ -48,31 +49,43 @@ foreach (var sprites in fieldSizes)
     var sceneName = FormattableString.Invariant($"{SpriteFieldScene.Name}{sprites}");
     runtime.Scenes.Register(sceneName, () => SpriteFieldScene.Build(field));
     _ = runtime.Scenes.LoadSceneAsync(sceneName);
-    using var reference = new ReferenceFrame(field, ContentLocation.Resolve(SpriteField.PicturePath), ContentLocation.Resolve(SpriteField.FontPath));
+    var references = FieldReference.All.Select(reference => ReferenceProcess.Start(reference.Program, field, reference.Slot)).ToArray();
     var comparison = new FieldComparison(sprites, FieldLabels);
     Measure(comparison.Engine, EngineFrame, WarmupFrames);
-    Measure(comparison.Reference, reference.DrawFrame, WarmupFrames);
     comparison.Engine.Clear();
-    comparison.Reference.Clear();
+    for (var i = 0; i < references.Length; i++)
+    {
+        references[i].Measure(comparison.References[i], WarmupFrames);
+        comparison.References[i].Clear();
+    }
 
     // Fewer frames per round at the large sizes, whose frames are slow, so every size takes about as long.
     var framesPerRound = Math.Clamp(60_000 / sprites, 12, FramesPerRound);
     for (var round = 0; round < Rounds; round++)
     {
         Measure(comparison.Engine, EngineFrame, framesPerRound);
-        Measure(comparison.Reference, reference.DrawFrame, framesPerRound);
+        for (var i = 0; i < references.Length; i++)
+        {
+            references[i].Measure(comparison.References[i], framesPerRound);
+        }
+
         platform.RenderBackend = NullRenderBackend.Instance;
         Measure(comparison.EngineWithoutDrawing, runtime.Tick, framesPerRound);
         platform.RenderBackend = window.Renderer;
+    }
+
+    foreach (var reference in references)
+    {
+        reference.Dispose();
     }
 
     Console.WriteLine(comparison.Describe());
     fields.Add(comparison);
 }
 
-foreach (var comparison in fields)
+foreach (var line in fields.SelectMany(comparison => comparison.RatioLines()))
 {
-    Console.WriteLine(comparison.RatioLine());
+    Console.WriteLine(line);
 }
 
 if (qualityPath is not null && sample is { } figures)
@@ -150,7 +163,7 @@ internal static class QualitySection
             warm-up. "Engine frame" is one uncapped `GameHost.Step()` with the window's input poll: input, update, the draw
             list built from the scene, executed by the Raylib renderer, presented. "Raw Raylib" replays the same frame
             as bare Raylib calls with every texture, font, rectangle and colour resolved in advance (`RawReplay`).
-            Re-run with `xvfb-run -s "-screen 0 1280x1024x24" dotnet run -c Release --project bench/Frame.Benchmarks -- docs/QUALITY.md`.
+            Re-run with `xvfb-run -s "-screen 0 1920x1080x24" dotnet run -c Release --project bench/Frame.Benchmarks -- docs/QUALITY.md`.
 
             | Frame | Goal | Median | p99 | Allocated per frame |
             |---|---|---:|---:|---:|

@@ -77,6 +77,23 @@ public sealed class CanvasDrawingTests : IDisposable
         Assert.Equal(200f * 100f, quads.Sum(q => q.Size.X * q.Size.Y));
     }
 
+    [Theory]
+    [InlineData(null, ImageType.Simple, 0f, 0)]
+    [InlineData("art/button.png", ImageType.Simple, 0f, 0)]
+    [InlineData("art/button.png", ImageType.Sliced, 0f, 0)]
+    [InlineData(null, ImageType.Simple, 0.01f, 1)]
+    [InlineData("art/button.png", ImageType.Sliced, 0.01f, 9)]
+    public void A_fully_transparent_image_adds_no_commands(string? sprite, ImageType type, float alpha, int commands)
+    {
+        // A clear full-screen image is how a screen catches taps; drawing it would cost a full-screen fill.
+        var surface = UiBuilder.Add<Image>("Surface", _canvas, new(1080f, 1920f));
+        (surface.Sprite, surface.Type) = (sprite is null ? null : Sprite.Load(sprite), type);
+        surface.Color = new Color(1f, 1f, 1f, alpha);
+        _host.Step();
+
+        Assert.Equal(commands, _host.DrawList.Count);
+    }
+
     [Fact]
     public void Rect_clip_pushes_its_screen_rectangle_intersected_with_the_enclosing_clip()
     {
