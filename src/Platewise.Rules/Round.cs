@@ -261,14 +261,6 @@ public sealed class Round
             return true;
         }
 
-        for (var product = 0; product < Level.ProductCount; product++)
-        {
-            if (Level.Kinds[product] == kind && (_toTray & Bit(product)) != UInt128.Zero)
-            {
-                return true;
-            }
-        }
-
         foreach (var product in _table)
         {
             if (product != FreePlace && Level.Kinds[product] == kind)
@@ -279,7 +271,7 @@ public sealed class Round
 
         for (var product = 0; product < Level.ProductCount; product++)
         {
-            if (Level.Kinds[product] == kind && IsOnGrid(product) && IsMovable(product))
+            if (Level.Kinds[product] == kind && ((IsOnGrid(product) && IsMovable(product)) || (_toTray & Bit(product)) != UInt128.Zero))
             {
                 return true;
             }
