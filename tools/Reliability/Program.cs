@@ -63,7 +63,7 @@ switch (args.FirstOrDefault())
     case "soak":
         Log.Enabled = true;
         var report = Soak.Run(Number(1, 10_000), Number(2, 7), blockLevels: 100, Console.Out);
-        Console.WriteLine($"won {report.Rounds.Wins} of {report.PlannedWins}, lost {report.PlannedLosses}, saved {report.Saved}, working set growth after the first block {report.WorkingSetGrowthMB:F1} MB");
+        Console.WriteLine($"won {report.Wins} of {report.PlannedWins}, lost {report.PlannedLosses}, saved {report.Saved}, working set growth after the first block {report.WorkingSetGrowthMB:F1} MB");
         foreach (var (text, count) in report.Rounds.Errors)
         {
             Console.WriteLine($"error x{count}: {text}");
