@@ -1,7 +1,7 @@
 using Corvane.Engine.Diagnostics;
 using Corvane.Engine.Haptics;
 using Corvane.Engine.Hosting;
-using Corvane.Engine.Raylib;
+using Corvane.Engine.Sdl;
 using Corvane.Platewise.Authoring;
 using Corvane.Platewise.Desktop.Automation;
 using Corvane.Platewise.Desktop.CommandLine;
@@ -21,6 +21,9 @@ internal static class WindowHost
     public const int NoDisplayExitCode = 1;
 
     public const string Title = "Platewise";
+
+    /// <summary>The picture the window shows as its icon: the game's burger, its best-known product.</summary>
+    public const string IconPicture = "art/burger.png";
 
     /// <summary>
     /// Runs the game in a window opened hidden while <paramref name="finishLoading"/>'s work goes on; the window shows
@@ -42,15 +45,16 @@ internal static class WindowHost
             return NoDisplayExitCode;
         }
 
-        using var window = WindowAhead.Take(options.Width, options.Height) ?? new RaylibWindow(options.Width, options.Height, Title, hidden: true);
+        using var window = WindowAhead.Take(options.Width, options.Height) ?? new SdlWindow(options.Width, options.Height, Title, hidden: true);
         StartupTrace.Mark("window");
         if (finishLoading() is not { } content)
         {
             return DesktopCommandLine.UsageExitCode;
         }
 
+        window.SetIcon(IconPicture);
         window.Show();
-        using var audio = RaylibAudioDevice.Open();
+        using var audio = SdlAudioDevice.Open();
         StartupTrace.Mark("audio");
         var scripted = script is not null;
         using var host = new GameHost(new GameHostSettings

@@ -1,0 +1,55 @@
+using SDL;
+using static SDL.SDL3;
+
+namespace Corvane.Engine.Sdl;
+
+/// <summary>
+/// SDL's subsystems as the window and the audio device start and stop them (SDL counts each start), and the
+/// settings made before the first start.
+/// </summary>
+internal static class SdlLibrary
+{
+    /// <summary>
+    /// SDL's OpenGL renderer: under Mesa's software rasteriser it draws the game's frame faster than the other
+    /// drivers SDL offers there, and it is on every desktop the game runs on.
+    /// </summary>
+    public const string RenderDriver = "opengl";
+
+    private static bool _configured;
+
+    /// <summary>Starts a subsystem; throws when SDL cannot (no display, for video).</summary>
+    public static void Start(SDL_InitFlags subsystem)
+    {
+        Configure();
+        if (!SDL_InitSubSystem(subsystem))
+        {
+            throw new InvalidOperationException($"SDL could not start ({SDL_GetError()}); is a display available?");
+        }
+    }
+
+    /// <summary>Starts a subsystem; false when SDL cannot.</summary>
+    public static bool TryStart(SDL_InitFlags subsystem)
+    {
+        Configure();
+        return SDL_InitSubSystem(subsystem);
+    }
+
+    public static void Stop(SDL_InitFlags subsystem) => SDL_QuitSubSystem(subsystem);
+
+    private static void Configure()
+    {
+        if (_configured)
+        {
+            return;
+        }
+
+        _configured = true;
+
+        // The game's own handlers answer SIGINT and SIGTERM; SDL's would turn them into a window close.
+        SDL_SetHint(SDL_HINT_NO_SIGNAL_HANDLERS, "1"u8);
+
+        // A click on a window without focus is a tap like any other.
+        SDL_SetHint(SDL_HINT_MOUSE_FOCUS_CLICKTHROUGH, "1"u8);
+        SDL_SetHint(SDL_HINT_APP_NAME, "Platewise"u8);
+    }
+}
