@@ -9,12 +9,6 @@ namespace Corvane.Engine.Sdl;
 /// </summary>
 internal static class SdlLibrary
 {
-    /// <summary>
-    /// SDL's OpenGL renderer: under Mesa's software rasteriser it draws the game's frame faster than the other
-    /// drivers SDL offers there, and it is on every desktop the game runs on.
-    /// </summary>
-    public const string RenderDriver = "opengl";
-
     private static bool _configured;
 
     /// <summary>Starts a subsystem; throws when SDL cannot (no display, for video).</summary>
@@ -50,6 +44,8 @@ internal static class SdlLibrary
 
         // A click on a window without focus is a tap like any other.
         SDL_SetHint(SDL_HINT_MOUSE_FOCUS_CLICKTHROUGH, "1"u8);
-        SDL_SetHint(SDL_HINT_APP_NAME, "Platewise"u8);
+
+        // SDL's OpenGL renderer unless the SDL_RENDER_DRIVER environment variable names another.
+        SDL_SetHint(SDL_HINT_RENDER_DRIVER, "opengl"u8);
     }
 }

@@ -30,12 +30,12 @@ public sealed class GameHost : IDisposable
     {
     }
 
-    internal GameHost(GameHostSettings settings, IFramePacer pacer)
+    internal GameHost(GameHostSettings settings, IFramePacer pacer, IRealClock? realClock = null)
     {
         ArgumentNullException.ThrowIfNull(settings);
         _settings = settings;
         _pacer = pacer;
-        IRealClock clock = _heldClock = new HeldRealClock(new SystemRealClock());
+        IRealClock clock = _heldClock = new HeldRealClock(realClock ?? new SystemRealClock());
         if (settings.SteppedFrameSeconds is { } frameSeconds)
         {
             ArgumentOutOfRangeException.ThrowIfNegativeOrZero(frameSeconds);
@@ -116,9 +116,12 @@ public sealed class GameHost : IDisposable
         var window = _settings.Window;
         if (window is IQuietWindow { IsAsleep: true } asleep)
         {
-            Sleep(asleep);
+            _heldClock?.Hold();
+            asleep.WaitForEvents(QuietWaitMilliseconds);
             return;
         }
+
+        _heldClock?.Release();
 
         var start = Stopwatch.GetTimestamp();
         var allocated = GC.GetAllocatedBytesForCurrentThread();
@@ -156,13 +159,6 @@ public sealed class GameHost : IDisposable
         {
             _current = null;
         }
-    }
-
-    private void Sleep(IQuietWindow window)
-    {
-        var start = Stopwatch.GetTimestamp();
-        window.WaitForEvents(QuietWaitMilliseconds);
-        _heldClock?.LeaveOut(Stopwatch.GetElapsedTime(start).TotalSeconds);
     }
 
     private void ApplyKeyRules(IHostWindow? window)

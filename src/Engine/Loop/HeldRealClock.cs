@@ -1,12 +1,23 @@
 namespace Corvane.Engine.Loop;
 
-/// <summary>A real clock that leaves out the spans it is told of, so game time does not see them pass.</summary>
+/// <summary>A real clock that can be held: from <see cref="Hold"/> to <see cref="Release"/> it stands still, and the span is left out for good.</summary>
 public sealed class HeldRealClock(IRealClock inner) : IRealClock
 {
     private double _leftOut;
+    private double? _heldSince;
 
-    public double Seconds => inner.Seconds - _leftOut;
+    public double Seconds => (_heldSince ?? inner.Seconds) - _leftOut;
 
-    /// <summary>Leaves a span of real time out of the clock from now on.</summary>
-    public void LeaveOut(double seconds) => _leftOut += Math.Max(0d, seconds);
+    public bool IsHeld => _heldSince is not null;
+
+    public void Hold() => _heldSince ??= inner.Seconds;
+
+    public void Release()
+    {
+        if (_heldSince is { } since)
+        {
+            _leftOut += inner.Seconds - since;
+            _heldSince = null;
+        }
+    }
 }
