@@ -66,6 +66,9 @@ internal sealed class EventTranslator
         }
     }
 
+    /// <summary>Drops the waiting events.</summary>
+    public void Discard() => _pending.Clear();
+
     /// <summary>Hands the waiting events over, oldest first.</summary>
     public void Drain(RawInputQueue events)
     {

@@ -88,7 +88,7 @@ internal sealed unsafe class GlyphAtlas : IDisposable
         var scale = stbtt_ScaleForPixelHeight(info, pixelSize);
         int ascent, descent, lineGap;
         stbtt_GetFontVMetrics(info, &ascent, &descent, &lineGap);
-        var baseline = MathF.Round(ascent * scale);
+        var baseline = MathF.Floor(ascent * scale);
 
         // Shelves of glyphs on a page wide enough for about sixteen of them a row.
         var width = Math.Clamp((int)BitOperations.RoundUpToPowerOf2((uint)(pixelSize * 16)), 256, 4096);

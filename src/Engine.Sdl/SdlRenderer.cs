@@ -168,7 +168,7 @@ public sealed unsafe class SdlRenderer : IRenderBackend, IDisposable
         {
             if (character != ' ' && page.TryGet(character, out var glyph))
             {
-                var at = new Vector2(MathF.Round(position.X), MathF.Round(position.Y)) + glyph.Offset;
+                var at = new Vector2(MathF.Round(position.X), position.Y) + glyph.Offset;
                 _batch.Add(page.Texture, page.Size, new Rect(glyph.At, glyph.Size), at, glyph.Size, Vector2.Zero, 0f, command.Color);
             }
 

@@ -75,6 +75,9 @@ public sealed unsafe class SdlWindow : IHostWindow, IQuietWindow, IDisposable
     public void Present()
     {
         Renderer.Present();
+
+        // The frame's input phase has taken its events; what is left had no listener (a scripted run).
+        _events.Discard();
         TakeEvents();
     }
 
