@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Corvane.Engine.Content;
 using Corvane.Engine.Diagnostics;
 using SDL;
@@ -115,30 +116,6 @@ internal sealed unsafe class GlyphAtlas : IDisposable
         }
 
         var height = (int)BitOperations.RoundUpToPowerOf2((uint)(y + shelf + Gap));
-        var coverage = new byte[width * height];
-        var glyphs = new Dictionary<char, Glyph>(count);
-        fixed (byte* pixels = coverage)
-        {
-            for (var i = 0; i < count; i++)
-            {
-                var box = boxes[i];
-                if (box.Width > 0 && box.Height > 0)
-                {
-                    stbtt_MakeCodepointBitmap(info, pixels + (box.Y * width) + box.X, box.Width, box.Height, width, scale, scale, box.Codepoint);
-                }
-
-                glyphs[(char)box.Codepoint] = new Glyph(new Vector2(box.X, box.Y), new Vector2(box.Width, box.Height), new Vector2(box.X0, baseline + box.Y0));
-            }
-        }
-
-        // White glyphs whose alpha is the coverage: the run's colour tints them.
-        var rgba = new byte[width * height * 4];
-        for (var i = 0; i < coverage.Length; i++)
-        {
-            rgba[i * 4] = rgba[(i * 4) + 1] = rgba[(i * 4) + 2] = 255;
-            rgba[(i * 4) + 3] = coverage[i];
-        }
-
         var texture = SdlTextures.Create(_renderer, width, height);
         if (texture is null)
         {
@@ -146,7 +123,39 @@ internal sealed unsafe class GlyphAtlas : IDisposable
             return null;
         }
 
-        SdlTextures.Upload(texture, 0, 0, width, height, rgba);
+        // White glyphs whose alpha is the coverage, so the run's colour tints them; rasterised in native memory,
+        // which is freed once the page is uploaded.
+        var glyphs = new Dictionary<char, Glyph>(count);
+        var pixelCount = width * height;
+        var coverage = (byte*)NativeMemory.AllocZeroed((nuint)pixelCount);
+        var rgba = (uint*)NativeMemory.Alloc((nuint)pixelCount, sizeof(uint));
+        try
+        {
+            for (var i = 0; i < count; i++)
+            {
+                var box = boxes[i];
+                if (box.Width > 0 && box.Height > 0)
+                {
+                    stbtt_MakeCodepointBitmap(info, coverage + (box.Y * width) + box.X, box.Width, box.Height, width, scale, scale, box.Codepoint);
+                }
+
+                glyphs[(char)box.Codepoint] = new Glyph(new Vector2(box.X, box.Y), new Vector2(box.Width, box.Height), new Vector2(box.X0, baseline + box.Y0));
+            }
+
+            for (var i = 0; i < pixelCount; i++)
+            {
+                // Bytes R, G, B, A: white, the coverage as alpha.
+                rgba[i] = 0x00FFFFFFu | ((uint)coverage[i] << 24);
+            }
+
+            SdlTextures.Upload(texture, 0, 0, width, height, new ReadOnlySpan<byte>(rgba, pixelCount * 4));
+        }
+        finally
+        {
+            NativeMemory.Free(coverage);
+            NativeMemory.Free(rgba);
+        }
+
         return new GlyphPage(texture, new Vector2(width, height), glyphs);
     }
 

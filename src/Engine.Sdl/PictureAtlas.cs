@@ -116,9 +116,20 @@ internal sealed unsafe class PictureAtlas : IDisposable
 
         var target = (SDL_Texture*)_pages[at.Page];
         var (paddedWidth, paddedHeight) = (width + (2 * Padding), height + (2 * Padding));
-        var padded = new uint[paddedWidth * paddedHeight];
-        AtlasPadding.Pad(MemoryMarshal.Cast<byte, uint>(image.Data.AsSpan()), width, height, Padding, padded);
-        SdlTextures.Upload(target, at.X - Padding, at.Y - Padding, paddedWidth, paddedHeight, MemoryMarshal.AsBytes(padded.AsSpan()));
+
+        // The padded copy lives in native memory for the moment of the upload, so it adds nothing to the managed heap.
+        var padded = NativeMemory.Alloc((nuint)(paddedWidth * paddedHeight), sizeof(uint));
+        try
+        {
+            var pixels = new Span<uint>(padded, paddedWidth * paddedHeight);
+            AtlasPadding.Pad(MemoryMarshal.Cast<byte, uint>(image.Data.AsSpan()), width, height, Padding, pixels);
+            SdlTextures.Upload(target, at.X - Padding, at.Y - Padding, paddedWidth, paddedHeight, MemoryMarshal.AsBytes(pixels));
+        }
+        finally
+        {
+            NativeMemory.Free(padded);
+        }
+
         return new TextureRegion(target, new Vector2(PageSize), new Vector2(at.X, at.Y));
     }
 

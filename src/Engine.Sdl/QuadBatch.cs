@@ -13,7 +13,8 @@ namespace Corvane.Engine.Sdl;
 /// </summary>
 internal sealed unsafe class QuadBatch
 {
-    private const int MaxQuads = 4096;
+    // SDL copies each call's corners into its own queue; a few calls for a field of thousands cost nothing.
+    private const int MaxQuads = 1024;
 
     private static readonly int[] Indices = MakeIndices();
 

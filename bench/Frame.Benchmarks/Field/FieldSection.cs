@@ -22,9 +22,11 @@ internal static class FieldSection
             `bench/Raylib.Reference` draws N copies of one 128 px picture (scaled, turning, tinted, moving) and M text
             labels at 540 x 960 directly on Raylib-cs: one clear, bilinear filtering, `DrawTexturePro` and
             `DrawTextEx`. The frame benchmark builds the same field as an engine scene (sprite renderers moved by
-            one behaviour, labels on a canvas) and runs both in the same window, frames of each interleaved in 20
-            rounds (60 frames a round up to 1,000 sprites, 12 at 5,000) after a warm-up, unthrottled. "Engine work
-            alone" is the same tick drawing to `NullRenderBackend`: input, update, the draw list, no GL. Goal:
+            one behaviour, labels on a canvas) and runs it in the engine's SDL window beside the reference in a
+            Raylib window of its own, in one process (each library's GL context made current for its frames, the
+            switch not counted), frames of each interleaved in 20 rounds (60 frames a round up to 1,000 sprites,
+            12 at 5,000) after a warm-up, unthrottled. "Engine work alone" is the same tick drawing to
+            `NullRenderBackend`: input, update, the draw list, no GL. Goal:
             engine / reference ≤ 1.10 at each size. {MachineLoad()}
 
             | Sprites | Labels | Engine median | Engine p99 | Reference median | Reference p99 | Engine work alone (median) | Engine allocation per frame | Engine / reference |
