@@ -30,6 +30,21 @@ internal static class SdlLibrary
 
     public static void Stop(SDL_InitFlags subsystem) => SDL_QuitSubSystem(subsystem);
 
+    /// <summary>
+    /// The window's renderer on the preferred driver, or, where that one cannot draw, on the first SDL finds; null
+    /// when none can (or the one the SDL_RENDER_DRIVER environment variable names cannot).
+    /// </summary>
+    public static unsafe SDL_Renderer* CreateRenderer(SDL_Window* window)
+    {
+        var renderer = SDL_CreateRenderer(window, (byte*)null);
+        if (renderer is null && SDL_ResetHint(SDL_HINT_RENDER_DRIVER))
+        {
+            renderer = SDL_CreateRenderer(window, (byte*)null);
+        }
+
+        return renderer;
+    }
+
     private static void Configure()
     {
         if (_configured)
@@ -45,7 +60,9 @@ internal static class SdlLibrary
         // A click on a window without focus is a tap like any other.
         SDL_SetHint(SDL_HINT_MOUSE_FOCUS_CLICKTHROUGH, "1"u8);
 
-        // SDL's OpenGL renderer unless the SDL_RENDER_DRIVER environment variable names another.
+        // SDL's OpenGL renderer unless the SDL_RENDER_DRIVER environment variable names another: under Mesa's
+        // software rasteriser it drew the sprite field as fast as the OpenGL ES 2 one and ten times as fast as
+        // SDL's own software renderer, and it is on every desktop the game is built for.
         SDL_SetHint(SDL_HINT_RENDER_DRIVER, "opengl"u8);
     }
 }

@@ -35,7 +35,7 @@ public sealed unsafe class SdlWindow : IHostWindow, IQuietWindow, IDisposable
             throw new InvalidOperationException($"The window could not be opened (is a display available?): {SDL_GetError()}");
         }
 
-        _renderer = SDL_CreateRenderer(_window, (byte*)null);
+        _renderer = SdlLibrary.CreateRenderer(_window);
         if (_renderer is null)
         {
             var error = SDL_GetError();

@@ -45,7 +45,12 @@ internal static class WindowHost
             return NoDisplayExitCode;
         }
 
-        using var window = WindowAhead.Take(options.Width, options.Height) ?? new SdlWindow(options.Width, options.Height, Title, hidden: true);
+        using var window = WindowAhead.Take(options.Width, options.Height) ?? Open(options);
+        if (window is null)
+        {
+            return NoDisplayExitCode;
+        }
+
         StartupTrace.Mark("window");
         if (finishLoading() is not { } content)
         {
@@ -78,6 +83,20 @@ internal static class WindowHost
         }
 
         return code;
+    }
+
+    // A display SDL cannot open or draw on (say an SDL_RENDER_DRIVER it does not have) is reported, not thrown.
+    private static SdlWindow? Open(DesktopOptions options)
+    {
+        try
+        {
+            return new SdlWindow(options.Width, options.Height, Title, hidden: true);
+        }
+        catch (InvalidOperationException failure)
+        {
+            Console.Error.WriteLine(failure.Message);
+            return null;
+        }
     }
 
     /// <summary>Whether there is a display to open a window on (on Linux an X or Wayland display is named).</summary>
