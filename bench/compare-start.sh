@@ -1,13 +1,15 @@
 #!/usr/bin/env bash
-# The game's window against the Raylib reference, started alternately: time from process start to the first
-# presented frame (warm: every program has run once before the measured runs) and peak working set.
-# Usage: [GAME=path/to/platewise] bench/compare-start.sh [runs] [seconds per run]   (Release builds of both; run
-# from the repository; GAME picks another build of the game, a published one say)
+# The game's window against a hand-written reference (Raylib's unless REFERENCE names another), started
+# alternately: time from process start to the first presented frame (warm: every program has run once before
+# the measured runs) and peak working set.
+# Usage: [GAME=path/to/platewise] [REFERENCE=path/to/reference] bench/compare-start.sh [runs] [seconds per run]
+# (Release builds of both; run from the repository; GAME picks another build of the game, a published one say;
+# REFERENCE=bench/Sdl.Reference/bin/Release/net10.0/Sdl.Reference measures against the SDL3 reference)
 set -euo pipefail
 runs=${1:-5}
 seconds=${2:-2}
 game=${GAME:-src/Platewise.Desktop/bin/Release/net10.0/platewise}
-reference=bench/Raylib.Reference/bin/Release/net10.0/Raylib.Reference
+reference=${REFERENCE:-bench/Raylib.Reference/bin/Release/net10.0/Raylib.Reference}
 out=$(mktemp -d)
 trap 'rm -rf "$out"' EXIT
 x() { xvfb-run -a -s "-screen 0 1280x1024x24" "$@"; }

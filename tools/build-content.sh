@@ -193,6 +193,12 @@ build_sounds() {
   "${sox[@]}" -n "${fmt[@]}" "$WORK/coin_b.wav" synth 0.34 sine 1975.5 sine 3951 remix 1v0.8,2v0.2 \
     fade q 0.003 fade l 0 0.34 0.33 pad 0.075 0
   "${sox[@]}" -m "$WORK/coin_a.wav" "$WORK/coin_b.wav" "${fmt[@]}" "$AUDIO/coin.wav" gain -n -5
+  # order: a quick rising C6-E6-G6 arpeggio, the last note ringing out, for an order completed
+  "${sox[@]}" -n "${fmt[@]}" "$WORK/order_a.wav" synth 0.09 sine 1046.5 fade q 0.003 fade l 0 0.09 0.08
+  "${sox[@]}" -n "${fmt[@]}" "$WORK/order_b.wav" synth 0.09 sine 1318.5 fade q 0.003 fade l 0 0.09 0.08 pad 0.07 0
+  "${sox[@]}" -n "${fmt[@]}" "$WORK/order_c.wav" synth 0.36 sine 1568 sine 3136 remix 1v0.85,2v0.15 \
+    fade q 0.003 fade l 0 0.36 0.34 pad 0.14 0
+  "${sox[@]}" -m "$WORK/order_a.wav" "$WORK/order_b.wav" "$WORK/order_c.wav" "${fmt[@]}" "$AUDIO/order.wav" gain -n -5
   # serve: a low, soft plop
   "${sox[@]}" -n "${fmt[@]}" "$AUDIO/serve.wav" synth 0.16 sine 380/110 \
     fade q 0.004 fade l 0 0.16 0.15 lowpass 3000 gain -n -4
@@ -245,7 +251,7 @@ EOF
 ## Shapes (\`content/art/\`)
 
 \`cell_free.png\`, \`cell_closed.png\`, \`grid_plate.png\`, \`table.png\`, \`tray.png\`, \`button.png\`,
-\`button_secondary.png\`, \`panel.png\`, \`white.png\`, \`circle.png\` and \`shadow.png\` are drawn by our own
+\`button_secondary.png\`, \`panel.png\`, \`white.png\`, \`circle.png\`, \`pill.png\` and \`shadow.png\` are drawn by our own
 script \`tools/draw_shapes.py\`; licence: the same as the project's. \`grid_plate_neutral.png\` and
 \`table_neutral.png\` are the same shapes in white and greys, for the colour schemes to tint through a
 shared material. \`slices.json\` gives each shape's 9-slice border in pixels (the same on all four sides; 0
@@ -270,8 +276,9 @@ EOF
 
 ## Sounds (\`content/audio/\`)
 
-\`click.wav\` (the button click), \`coin.wav\`, \`serve.wav\` and \`music.wav\` (a 2 s chord loop for the music
-path; the game starts no music) (44.1 kHz, 16-bit, mono) are synthesised by our own script with \`sox\`;
+\`click.wav\` (the button click), \`serve.wav\` (a product landing on a tray), \`order.wav\` (an order
+completed), \`coin.wav\` (a reward coin reaching the money counter) and \`music.wav\` (a 2 s chord loop for the
+music path; the game starts no music) (44.1 kHz, 16-bit, mono) are synthesised by our own script with \`sox\`;
 licence: the same as the project's.
 EOF
   } >"$CONTENT/NOTICE.md"

@@ -197,6 +197,18 @@ def draw_disc(size):
     return rows
 
 
+def draw_pill(size):
+    radius = size / 2.0
+    rows = []
+    for y in range(size):
+        row = []
+        for x in range(size):
+            a = coverage(rounded_rect_distance(x + 0.5, y + 0.5, 0, 0, size, size, radius))
+            row.append((255.0, 255.0, 255.0, a))
+        rows.append(row)
+    return rows
+
+
 def main():
     if len(sys.argv) != 2:
         sys.exit("usage: draw_shapes.py OUT_DIR")
@@ -210,6 +222,10 @@ def main():
     white = [[(255.0, 255.0, 255.0, 1.0)] * 8 for _ in range(8)]
     write_png(os.path.join(out, "white.png"), 8, 8, white)
     slices["white.png"] = {"size": [8, 8], "border": 0}
+
+    # A white capsule, sliced on its half height so it stays a capsule at any size: the progress bar's fill.
+    write_png(os.path.join(out, "pill.png"), 64, 64, draw_pill(64))
+    slices["pill.png"] = {"size": [64, 64], "border": 32}
 
     write_png(os.path.join(out, "circle.png"), 64, 64, draw_disc(64))
     slices["circle.png"] = {"size": [64, 64], "border": 0}

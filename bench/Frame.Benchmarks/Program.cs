@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
-using Corvane.Engine.Content;
+using Corvane.Bench.Reference;
 using Corvane.Engine.Diagnostics;
 using Corvane.Engine.Hosting;
 using Corvane.Engine.Rendering;
@@ -8,13 +8,14 @@ using Corvane.Engine.Sdl;
 using Corvane.Frame.Benchmarks;
 using Corvane.Frame.Benchmarks.Field;
 using Corvane.Frame.Benchmarks.Sample;
-using Corvane.Raylib.Reference;
 
-// In a 540 x 960 window, frames unthrottled, each pair interleaved in rounds so both see the same machine
-// state: the sample scene as a whole engine frame (input, update, draw list, drawing, present) beside the same
-// frame replayed with bare SDL calls; then the sprite field at three sizes as an engine scene beside the
-// hand-written Raylib reference drawing the same sprites and labels in a Raylib window of its own. Run under xvfb-run; pass a QUALITY.md
-// path to write the figures there, or "--field N" to run only the sprite field of N sprites (for a profiler).
+// In a 540 x 960 window, frames unthrottled, the ways of drawing a frame interleaved in rounds so all see the
+// same machine state: the sample scene as a whole engine frame (input, update, draw list, drawing, present)
+// beside the same frame replayed with bare SDL calls; then the sprite field at three sizes as an engine scene
+// beside the hand-written references (Raylib and SDL3, each in its own process and window) drawing the same
+// sprites and labels. Run under xvfb-run on a screen wide enough for the three windows side by side
+// (1920 x 1080); pass a QUALITY.md path to write the figures there, or "--field N" to run only the sprite field
+// of N sprites (for a profiler).
 const int WarmupFrames = 120;
 const int Rounds = 20;
 const int FramesPerRound = 60;
@@ -25,7 +26,6 @@ int[] fieldSizes = onlyField is { } only ? [only] : [150, 1000, 5000];
 
 Log.Enabled = false;
 using var window = new SdlWindow(540, 960, "Platewise frame benchmark");
-using var raylib = new RaylibContext(540, 960);
 using var host = new GameHost(new GameHostSettings
 {
     SceneName = "Bench",
@@ -49,36 +49,43 @@ foreach (var sprites in fieldSizes)
     var sceneName = FormattableString.Invariant($"{SpriteFieldScene.Name}{sprites}");
     runtime.Scenes.Register(sceneName, () => SpriteFieldScene.Build(field));
     _ = runtime.Scenes.LoadSceneAsync(sceneName);
-    raylib.Enter();
-    using var reference = new ReferenceFrame(field, ContentLocation.Resolve(SpriteField.PicturePath), ContentLocation.Resolve(SpriteField.FontPath));
-    RaylibContext.Leave();
+    var references = FieldReference.All.Select(reference => ReferenceProcess.Start(reference.Program, field, reference.Slot)).ToArray();
     var comparison = new FieldComparison(sprites, FieldLabels);
     Measure(comparison.Engine, EngineFrame, WarmupFrames);
-    MeasureReference(comparison.Reference, reference.DrawFrame, WarmupFrames);
     comparison.Engine.Clear();
-    comparison.Reference.Clear();
+    for (var i = 0; i < references.Length; i++)
+    {
+        references[i].Measure(comparison.References[i], WarmupFrames);
+        comparison.References[i].Clear();
+    }
 
     // Fewer frames per round at the large sizes, whose frames are slow, so every size takes about as long.
     var framesPerRound = Math.Clamp(60_000 / sprites, 12, FramesPerRound);
     for (var round = 0; round < Rounds; round++)
     {
         Measure(comparison.Engine, EngineFrame, framesPerRound);
-        MeasureReference(comparison.Reference, reference.DrawFrame, framesPerRound);
+        for (var i = 0; i < references.Length; i++)
+        {
+            references[i].Measure(comparison.References[i], framesPerRound);
+        }
+
         platform.RenderBackend = NullRenderBackend.Instance;
         Measure(comparison.EngineWithoutDrawing, runtime.Tick, framesPerRound);
         platform.RenderBackend = window.Renderer;
     }
 
+    foreach (var reference in references)
+    {
+        reference.Dispose();
+    }
+
     Console.WriteLine(comparison.Describe());
     fields.Add(comparison);
-    raylib.Enter();
 }
 
-RaylibContext.Leave();
-
-foreach (var comparison in fields)
+foreach (var line in fields.SelectMany(comparison => comparison.RatioLines()))
 {
-    Console.WriteLine(comparison.RatioLine());
+    Console.WriteLine(line);
 }
 
 if (qualityPath is not null && sample is { } figures)
@@ -127,14 +134,6 @@ return 0;
     return (engine, raw, cpu, commands, replay.CallCount);
 }
 
-// The reference's frames with Raylib's GL context current; the switches are not counted.
-void MeasureReference(FrameSamples samples, Action frame, int frames)
-{
-    raylib.Enter();
-    Measure(samples, frame, frames);
-    RaylibContext.Leave();
-}
-
 static void Measure(FrameSamples samples, Action frame, int frames = FramesPerRound)
 {
     for (var i = 0; i < frames; i++)
@@ -164,7 +163,7 @@ internal static class QualitySection
             warm-up. "Engine frame" is one uncapped `GameHost.Step()` with the window's input poll: input, update, the draw
             list built from the scene, executed by the SDL renderer, presented. "Raw SDL" replays the same frame
             as bare SDL geometry calls with every texture, glyph, corner and colour resolved in advance (`RawReplay`).
-            Re-run with `xvfb-run -s "-screen 0 1280x1024x24" dotnet run -c Release --project bench/Frame.Benchmarks -- docs/QUALITY.md`.
+            Re-run with `xvfb-run -s "-screen 0 1920x1080x24" dotnet run -c Release --project bench/Frame.Benchmarks -- docs/QUALITY.md`.
 
             | Frame | Goal | Median | p99 | Allocated per frame |
             |---|---|---:|---:|---:|

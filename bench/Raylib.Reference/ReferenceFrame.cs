@@ -1,4 +1,5 @@
 using System.Numerics;
+using Corvane.Bench.Reference;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -7,51 +8,54 @@ namespace Corvane.Raylib.Reference;
 /// <summary>
 /// The scene drawn as a careful Raylib programmer would: one texture and one font loaded once with bilinear
 /// filtering, one clear, then <c>DrawTexturePro</c> per sprite and <c>DrawTextEx</c> per label, presented by
-/// <c>EndDrawing</c>. Needs an open window.
+/// <c>EndDrawing</c>, which also takes the window's events. Opens the window and closes it when disposed.
 /// </summary>
-public sealed class ReferenceFrame : IDisposable
+public sealed class ReferenceFrame : IReferenceScene
 {
-    private static readonly Color Background = new(250, 236, 214, 255);
-    private static readonly Color LabelColor = new(74, 44, 22, 255);
-
     private readonly SpriteField _field;
     private readonly Texture2D _texture;
     private readonly Font _font;
+    private readonly Color _background;
+    private readonly Color _labelColor;
     private int _frame;
 
-    public ReferenceFrame(SpriteField field, string picturePath, string fontPath)
+    public ReferenceFrame(SpriteField field, ReferenceWindow window, string content)
     {
         _field = field;
+        (_background, _labelColor) = (ToColor(SpriteField.Background), ToColor(SpriteField.LabelColor));
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        InitWindow(SpriteField.Width, SpriteField.Height, "Raylib reference");
+        SetTargetFPS(window.Paced ? 60 : 0);
+        Place(window.Slot);
+        var picturePath = Path.Combine(content, SpriteField.PicturePath);
         _texture = LoadTexture(picturePath);
         if (!IsTextureValid(_texture))
         {
+            CloseWindow();
             throw new FileNotFoundException($"The picture {picturePath} could not be loaded.", picturePath);
         }
 
         SetTextureFilter(_texture, TextureFilter.Bilinear);
+        var fontPath = Path.Combine(content, SpriteField.FontPath);
         _font = LoadFontEx(fontPath, (int)SpriteField.LabelPixelSize, null, 0);
         if (!IsFontValid(_font))
         {
             UnloadTexture(_texture);
+            CloseWindow();
             throw new FileNotFoundException($"The font {fontPath} could not be loaded.", fontPath);
         }
 
         SetTextureFilter(_font.Texture, TextureFilter.Bilinear);
     }
 
-    /// <summary>The background both scenes clear to.</summary>
-    public static Vector4 BackgroundColor => new(Background.R / 255f, Background.G / 255f, Background.B / 255f, 1f);
+    public bool CloseRequested => WindowShouldClose();
 
-    /// <summary>The colour of the labels in both scenes.</summary>
-    public static Vector4 TextColor => new(LabelColor.R / 255f, LabelColor.G / 255f, LabelColor.B / 255f, 1f);
-
-    /// <summary>Draws and presents one frame; time steps 1/60 s per frame.</summary>
     public void DrawFrame()
     {
         var seconds = _frame++ / 60f;
         var source = new Rectangle(0, 0, _texture.Width, _texture.Height);
         BeginDrawing();
-        ClearBackground(Background);
+        ClearBackground(_background);
         for (var i = 0; i < _field.SpriteCount; i++)
         {
             var pose = _field.Pose(i, seconds);
@@ -68,7 +72,7 @@ public sealed class ReferenceFrame : IDisposable
 
         for (var i = 0; i < _field.LabelCount; i++)
         {
-            DrawTextEx(_font, _field.Labels[i], SpriteField.LabelTopLeft(i), SpriteField.LabelPixelSize, 0f, LabelColor);
+            DrawTextEx(_font, _field.Labels[i], SpriteField.LabelTopLeft(i), SpriteField.LabelPixelSize, 0f, _labelColor);
         }
 
         EndDrawing();
@@ -78,5 +82,16 @@ public sealed class ReferenceFrame : IDisposable
     {
         UnloadTexture(_texture);
         UnloadFont(_font);
+        CloseWindow();
+    }
+
+    private static Color ToColor(Rgba color) => new(color.R, color.G, color.B, color.A);
+
+    private static void Place(WindowSlot slot)
+    {
+        if (slot != WindowSlot.Default)
+        {
+            SetWindowPosition(slot == WindowSlot.Left ? 0 : GetMonitorWidth(GetCurrentMonitor()) - SpriteField.Width, 0);
+        }
     }
 }

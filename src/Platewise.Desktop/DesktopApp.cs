@@ -12,13 +12,13 @@ namespace Corvane.Platewise.Desktop;
 
 /// <summary>
 /// Runs the game with parsed options. Everything that can refuse the start does so before anything is written
-/// (a level table given with <c>--levels</c>, a script given with <c>--script</c>, the data folder and the log
-/// file paths, an output that names one of the game's own files, a data folder that takes no new files, another
-/// copy holding the data folder), on standard error with exit code 2. Then the log file
-/// and the seed are set up, the saved progress opens and the content is read on worker threads while the window
-/// opens hidden (<see cref="StartupLoad"/>; a saved progress that cannot be opened is refused there, exit code 2, the
-/// file untouched), and the window or the headless host runs, with the data folder locked until it ends. At the end,
-/// changes the saved progress still could not take are named on standard error.
+/// (a level table given with <c>--levels</c>, a script given with <c>--script</c>, a <c>--seed</c> other than the
+/// script's own, the data folder, log file and recording paths, an output that names one of the game's own files, a
+/// data folder that takes no new files, another copy holding the data folder), on standard error with exit code 2.
+/// Then the log file and the seed are set up, the saved progress opens and the content is read on worker threads
+/// while the window opens hidden (<see cref="StartupLoad"/>; a saved progress that cannot be opened is refused there,
+/// exit code 2, the file untouched), and the window or the headless host runs, with the data folder locked until it
+/// ends. At the end, changes the saved progress still could not take are named on standard error.
 /// </summary>
 internal static class DesktopApp
 {
@@ -49,18 +49,25 @@ internal static class DesktopApp
 
         string dataFolder;
         string? logPath;
+        int? seed;
         DataFolderLock folderLock;
         var created = new CreatedPaths();
         try
         {
+            seed = RunSeed.Of(options, script);
             dataFolder = StartupPaths.DataFolder(options.DataDirectory);
             var ownFiles = new OwnFiles(dataFolder);
-            logPath = options.LogPath is null ? null : StartupPaths.LogFile(options.LogPath, ownFiles);
-            RunOutputs.Check(options, script, ownFiles);
-            if (logPath is not null)
+            logPath = options.LogPath is null ? null : StartupPaths.StreamedFile("--log", options.LogPath, ownFiles);
+            var recordPath = RunOutputs.Check(options, script, ownFiles);
+            foreach (var (option, streamed) in (ReadOnlySpan<(string, string?)>)[("--log", logPath), (RunOutputs.RecordOption, recordPath)])
             {
-                LogFileProbe.Check(logPath, created);
+                if (streamed is not null)
+                {
+                    WritableFileProbe.Check(option, streamed, created);
+                }
             }
+
+            options = options with { RecordPath = recordPath };
 
             folderLock = DataFolderLock.Acquire(dataFolder, created);
         }
@@ -73,11 +80,11 @@ internal static class DesktopApp
 
         using (folderLock)
         {
-            return Play(options, levels, script, dataFolder, logPath, contentRoot, error);
+            return Play(options, seed, levels, script, dataFolder, logPath, contentRoot, error);
         }
     }
 
-    private static int Play(DesktopOptions options, LevelGridsConfig? levels, IReadOnlyList<ScriptCommand>? script, string dataFolder, string? logPath, ContentRoot contentRoot, TextWriter error)
+    private static int Play(DesktopOptions options, int? seed, LevelGridsConfig? levels, IReadOnlyList<ScriptCommand>? script, string dataFolder, string? logPath, ContentRoot contentRoot, TextWriter error)
     {
         // The log first, so that what opening the saved progress reports reaches it.
         using var logOutput = RunLogOutput.Choose(options.Verbose, toFile: logPath is not null);
@@ -87,10 +94,9 @@ internal static class DesktopApp
             Log.AddSink(logFile);
         }
 
-        if (options.Seed is { } seed)
-        {
-            GameRandom.SeedGlobal(seed);
-        }
+        // An unseeded run keeps the seed chosen at start, restarted here as a given one would be, so that its
+        // recording, which names it, replays the same draws.
+        GameRandom.SeedGlobal(seed ?? GameRandom.Seed);
 
         // The saved progress and the content load on workers while a window opens; both are in place before any frame.
         var load = StartupLoad.Start(Path.Combine(dataFolder, PreferencesFile), contentRoot, levels, error);

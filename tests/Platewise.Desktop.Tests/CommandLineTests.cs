@@ -64,10 +64,10 @@ public sealed class CommandLineTests
     {
         var (code, _, _) = Run("--size", "720x1280", "--headless", "--quit-after", "2.5", "--screenshot", "shot.png",
             "--data-dir", "/tmp/pw", "--seed", "42", "--log", "run.log", "--levels", "mine.csv",
-            "--script", "run.txt", "--screenshot-dir", "shots", "--stats", "stats.json", "--uncapped", "--dev-keys", "--verbose");
+            "--script", "run.txt", "--screenshot-dir", "shots", "--stats", "stats.json", "--uncapped", "--dev-keys", "--verbose", "--record", "session.txt");
 
         Assert.Equal(0, code);
-        Assert.Equal(new DesktopOptions(720, 1280, true, 2.5, "shot.png", "/tmp/pw", 42, "run.log", "mine.csv", "run.txt", "shots", "stats.json", true, true, true), _played);
+        Assert.Equal(new DesktopOptions(720, 1280, true, 2.5, "shot.png", "/tmp/pw", 42, "run.log", "mine.csv", "run.txt", "shots", "stats.json", true, true, true, "session.txt"), _played);
     }
 
     [Fact]
@@ -89,6 +89,7 @@ public sealed class CommandLineTests
         Assert.Equal(0, code);
         Assert.Null(_played);
         Assert.Contains("--screenshot", output, StringComparison.Ordinal);
+        Assert.Contains("--record <FILE>", output, StringComparison.Ordinal);
         var dataDirLine = output.Split('\n').Single(line => line.TrimStart().StartsWith("--data-dir", StringComparison.Ordinal));
         Assert.DoesNotContain("log", dataDirLine, StringComparison.OrdinalIgnoreCase);
     }

@@ -48,6 +48,10 @@ public sealed class HostilePathTests : IDisposable
         { "--log", "/dev/full", "--log: '/dev/full' is not a regular file" },
         { "--log", "fifo", "' is not a regular file" },
         { "--stats", "fifo", "' is not a regular file" },
+        { "--record", string.Empty, "--record: the file name is empty." },
+        { "--record", "/dev/full", "--record: '/dev/full' is not a regular file" },
+        { "--record", "fifo", "' is not a regular file" },
+        { "--record", "folder", "' is a folder, not a file." },
     };
 
     [SkippableTheory]

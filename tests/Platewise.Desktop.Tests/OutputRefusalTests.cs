@@ -3,7 +3,7 @@ using Corvane.Platewise.Desktop.CommandLine;
 namespace Corvane.Platewise.Desktop.Tests;
 
 /// <summary>
-/// Every file a run writes (the log, the figures, the screenshot, a script's snapshots and screenshots) is
+/// Every file a run writes (the log, the figures, the screenshot, the recording, a script's snapshots and screenshots) is
 /// refused at start when it names one of the game's own files in the data folder, however the name is spelt.
 /// </summary>
 public sealed class OutputRefusalTests : IDisposable
@@ -33,6 +33,8 @@ public sealed class OutputRefusalTests : IDisposable
         { "dump", "link/prefs.db", false },
         { "screenshot", "data/prefs.db-wal", false },
         { "screenshot", "link/sub/../platewise.lock", true },
+        { "--record", "data/prefs.db", false },
+        { "--record", "link/platewise.lock", true },
     };
 
     [Theory]
@@ -57,6 +59,7 @@ public sealed class OutputRefusalTests : IDisposable
     [InlineData("--stats", "data/prefs.db.json")]
     [InlineData("dump", "data/sub/prefs.db")]
     [InlineData("--log", "link/platewise.lock.log")]
+    [InlineData("--record", "data/prefs.db.txt")]
     public void An_output_beside_the_games_own_files_is_written(string output, string path)
     {
         var saved = SavedProgress();
@@ -83,6 +86,7 @@ public sealed class OutputRefusalTests : IDisposable
         {
             StatsPath = output == "--stats" ? path : null,
             ScreenshotPath = output == "--screenshot" ? path : null,
+            RecordPath = output == "--record" ? path : null,
         };
         if (output is not ("dump" or "screenshot") || path is null)
         {

@@ -15,18 +15,21 @@ public sealed class ScriptParserTests : IDisposable
     public void Every_command_is_read_with_its_line_number_and_comments_and_blank_lines_are_skipped()
     {
         var (commands, problems) = ScriptParser.Parse([
-            "# a comment", "wait 1.5", "", "tap 540 960  # centre", "press 0 0", "move 10.5 20", "release 1080 1920",
-            "tap-cell 2 0", "tap-button PlayButton", "key space", "key F11", "screenshot shot.png", "dump state.json", "quit",
+            "# a comment", "seed -12", "wait 1.5", "", "tap 540 960  # centre", "press 0 0", "move 10.5 20", "release 1080 1920",
+            "tap-cell 2 0", "tap-button PlayButton", "key space", "key F11", "screenshot shot.png", "dump state.json",
+            "key-down a", "and press 1E-05 3", "and key-up RETURN", "quit",
         ]);
 
         Assert.Empty(problems);
         Assert.Equal<ScriptCommand>(
             [
-                new WaitCommand(2, 1.5), new TapCommand(4, new Vector2(540, 960)),
-                new PointerCommand(5, RawInputKind.PointerDown, Vector2.Zero), new PointerCommand(6, RawInputKind.PointerMove, new Vector2(10.5f, 20)),
-                new PointerCommand(7, RawInputKind.PointerUp, new Vector2(1080, 1920)), new TapCellCommand(8, 2, 0),
-                new TapButtonCommand(9, "PlayButton"), new KeyCommand(10, Key.Space), new KeyCommand(11, Key.F11),
-                new ScreenshotCommand(12, "shot.png"), new DumpCommand(13, "state.json"), new QuitCommand(14),
+                new SeedCommand(2, -12), new WaitCommand(3, 1.5), new TapCommand(5, new Vector2(540, 960)),
+                new PointerCommand(6, RawInputKind.PointerDown, Vector2.Zero), new PointerCommand(7, RawInputKind.PointerMove, new Vector2(10.5f, 20)),
+                new PointerCommand(8, RawInputKind.PointerUp, new Vector2(1080, 1920)), new TapCellCommand(9, 2, 0),
+                new TapButtonCommand(10, "PlayButton"), new KeyCommand(11, Key.Space), new KeyCommand(12, Key.F11),
+                new ScreenshotCommand(13, "shot.png"), new DumpCommand(14, "state.json"),
+                new KeyChangeCommand(15, RawInputKind.KeyDown, Key.A), new PointerCommand(16, RawInputKind.PointerDown, new Vector2(1E-05f, 3), JoinsFrame: true),
+                new KeyChangeCommand(17, RawInputKind.KeyUp, Key.Return, JoinsFrame: true), new QuitCommand(18),
             ],
             commands);
     }
@@ -54,12 +57,33 @@ public sealed class ScriptParserTests : IDisposable
     [InlineData("screenshot", "screenshot takes one FILE")]
     [InlineData("dump a.json b.json", "dump takes one FILE, not 2 words")]
     [InlineData("quit now", "quit takes nothing after it")]
+    [InlineData("key-down", "key-down takes one NAME")]
+    [InlineData("key-up HYPER", "unknown key 'HYPER'")]
+    [InlineData("seed 1", "seed comes once, before every other command")]
+    [InlineData("and press 1 2", "and joins the frame of a press, move, release, key-down or key-up on the line before it")]
+    [InlineData("and", "and takes a press, move, release, key-down or key-up after it")]
+    [InlineData("and tap 1 2", "and takes a press, move, release, key-down or key-up after it")]
+    [InlineData("and and press 1 2", "unknown command 'and'")]
     public void A_malformed_line_is_reported_with_its_number_and_what_is_wrong(string line, string reason)
     {
         var (_, problems) = ScriptParser.Parse(["wait 1", "# fine so far", line, "quit"]);
 
         var problem = Assert.Single(problems);
         Assert.StartsWith("line 3: ", problem, StringComparison.Ordinal);
+        Assert.Contains(reason, problem, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("seed x", "seed takes a whole number from -2147483648 to 2147483647; 'x' is not")]
+    [InlineData("seed 2147483648", "'2147483648' is not")]
+    [InlineData("seed", "seed takes one N, not 0 words")]
+    [InlineData("and release 1 2", "and joins the frame of")]
+    public void A_malformed_first_line_is_reported(string line, string reason)
+    {
+        var (_, problems) = ScriptParser.Parse([line, "press 1 2", "and release 1 2"]);
+
+        var problem = Assert.Single(problems);
+        Assert.StartsWith("line 1: ", problem, StringComparison.Ordinal);
         Assert.Contains(reason, problem, StringComparison.Ordinal);
     }
 

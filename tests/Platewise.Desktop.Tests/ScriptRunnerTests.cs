@@ -72,6 +72,33 @@ public sealed class ScriptRunnerTests : IDisposable
     }
 
     [Fact]
+    public void Lines_joined_with_and_are_heard_in_the_frame_of_the_line_before_and_a_key_down_holds_until_its_key_up()
+    {
+        var heard = new List<string>();
+        var spaceHeld = new List<bool>();
+        _host.Platform.InputHeard += events =>
+        {
+            foreach (var inputEvent in events)
+            {
+                heard.Add($"{_host.Time.FrameCount} {inputEvent.Kind} {inputEvent.Key} {inputEvent.Position}");
+            }
+        };
+        _host.Host.FrameStarting += () => spaceHeld.Add(Keyboard.GetKey(Key.Space));
+
+        Play("press 270 480", "and move 1080 0", "and release 1080 0", "key-down SPACE", "wait 0.05", "key-up space", "and key-down A", "dump /dev/null", "release 0 0");
+
+        Assert.Equal(
+            [
+                "1 PointerDown None <135, 720>", "1 PointerMove None <540, 960>", "1 PointerUp None <540, 960>", "2 KeyDown Space <0, 0>",
+                "6 KeyUp Space <0, 0>", "6 KeyDown A <0, 0>", "7 PointerUp None <0, 960>",
+            ],
+            heard);
+
+        // Each frame starts with what the one before heard: Space is held from frame 2 to frame 5.
+        Assert.Equal([false, false, true, true, true, true, false], spaceHeld[..7]);
+    }
+
+    [Fact]
     public void A_script_is_read_only_as_far_as_it_has_been_played()
     {
         var read = 0;

@@ -23,9 +23,9 @@ public sealed class ScriptedRunTests(ITestOutputHelper output) : IDisposable
         tap-cell 2 1
         wait 0.5
         tap-cell 2 0
-        wait 1.5
-        dump {0}/burgers.json
-        wait 1.5
+        wait 0.8
+        dump {0}/burgers.json  # the third burger is still in the air
+        wait 2.2
         tap-cell 0 1
         tap-cell 0 0
         tap-cell 1 0  # the last product

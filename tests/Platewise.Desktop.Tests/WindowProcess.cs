@@ -21,7 +21,11 @@ internal static class WindowProcess
 
     /// <summary>Runs <c>platewise</c> with the arguments under xvfb-run and returns its exit code and what it printed.</summary>
     public static Task<(int Code, string Output, string Error)> RunWithOutput(ITestOutputHelper output, string workingDirectory, params string[] arguments) =>
-        RunProcess(output, workingDirectory, FindOnPath("xvfb-run")!, ["-a", "-s", "-screen 0 1280x1024x24", GameProcess.DotnetHost(), Path.Combine(AppContext.BaseDirectory, "platewise.dll"), .. arguments]);
+        RunUnderX(output, workingDirectory, GameProcess.DotnetHost(), [Path.Combine(AppContext.BaseDirectory, "platewise.dll"), .. arguments]);
+
+    /// <summary>Runs a program (a shell script that starts the game, say) under xvfb-run and returns its exit code and what it printed.</summary>
+    public static Task<(int Code, string Output, string Error)> RunUnderX(ITestOutputHelper output, string workingDirectory, string program, params string[] arguments) =>
+        RunProcess(output, workingDirectory, FindOnPath("xvfb-run")!, ["-a", "-s", "-screen 0 1280x1024x24", program, .. arguments]);
 
     /// <summary>Runs <c>platewise --headless</c> with the arguments in a child process and returns its exit code.</summary>
     public static async Task<int> RunHeadless(ITestOutputHelper output, string workingDirectory, params string[] arguments) =>
@@ -41,7 +45,7 @@ internal static class WindowProcess
         return run;
     }
 
-    private static string? FindOnPath(string name) =>
+    public static string? FindOnPath(string name) =>
         (Environment.GetEnvironmentVariable("PATH") ?? string.Empty)
             .Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)
             .Select(folder => Path.Combine(folder, name))

@@ -3,17 +3,29 @@ using System.Text;
 
 namespace Corvane.Frame.Benchmarks.Field;
 
-/// <summary>Writes the "Engine against hand-written Raylib" section of QUALITY.md.</summary>
+/// <summary>Writes the "Engine against hand-written Raylib and SDL3" section of QUALITY.md.</summary>
 internal static class FieldSection
 {
-    private const string Heading = "## Engine against hand-written Raylib";
+    private const string Heading = "## Engine against hand-written Raylib and SDL3";
 
     public static void Write(string path, IReadOnlyList<FieldComparison> fields)
     {
         var rows = new StringBuilder();
         foreach (var field in fields)
         {
-            rows.Append(CultureInfo.InvariantCulture, $"| {field.Sprites:N0} | {field.Labels} | {field.Engine.Median:F3} ms | {field.Engine.P99:F3} ms | {field.Reference.Median:F3} ms | {field.Reference.P99:F3} ms | {field.EngineWithoutDrawing.Median:F3} ms | {field.Engine.BytesPerFrame:F0} B | **{field.Ratio:F2}** |\n");
+            rows.Append(CultureInfo.InvariantCulture, $"| {field.Sprites:N0} | {field.Labels} | {field.Engine.Median:F3} ms | {field.Engine.P99:F3} ms |");
+            foreach (var reference in field.References)
+            {
+                rows.Append(CultureInfo.InvariantCulture, $" {reference.Median:F3} ms | {reference.P99:F3} ms |");
+            }
+
+            rows.Append(CultureInfo.InvariantCulture, $" {field.EngineWithoutDrawing.Median:F3} ms | {field.Engine.BytesPerFrame:F0} B |");
+            for (var i = 0; i < field.References.Length; i++)
+            {
+                rows.Append(CultureInfo.InvariantCulture, $" **{field.Ratio(i):F2}** |");
+            }
+
+            rows.Append('\n');
         }
 
         var section = string.Create(CultureInfo.InvariantCulture, $"""
@@ -21,16 +33,18 @@ internal static class FieldSection
 
             `bench/Raylib.Reference` draws N copies of one 128 px picture (scaled, turning, tinted, moving) and M text
             labels at 540 x 960 directly on Raylib-cs: one clear, bilinear filtering, `DrawTexturePro` and
-            `DrawTextEx`. The frame benchmark builds the same field as an engine scene (sprite renderers moved by
-            one behaviour, labels on a canvas) and runs it in the engine's SDL window beside the reference in a
-            Raylib window of its own, in one process (each library's GL context made current for its frames, the
-            switch not counted), frames of each interleaved in 20 rounds (60 frames a round up to 1,000 sprites,
-            12 at 5,000) after a warm-up, unthrottled. "Engine work alone" is the same tick drawing to
-            `NullRenderBackend`: input, update, the draw list, no GL. Goal:
-            engine / reference ≤ 1.10 at each size. {MachineLoad()}
+            `DrawTextEx`. `bench/Sdl.Reference` draws the same field directly on SDL3's OpenGL renderer: one clear,
+            `SDL_RenderTextureRotated` per sprite with its tint as the texture's colour modulation, and one
+            `SDL_RenderTexture` per glyph from an atlas rasterised once with stb_truetype. The frame benchmark builds
+            the same field as an engine scene (sprite renderers moved by one behaviour, labels on a canvas) in its
+            window and runs each reference in a process and window of its own beside it (`--serve`); frames of the
+            three are interleaved in 20 rounds (60 frames a round up to 1,000 sprites, 12 at 5,000) after a warm-up,
+            unthrottled, each program timing its own frames. "Engine work alone" is the same tick drawing to
+            `NullRenderBackend`: input, update, the draw list, no GL. Goal: engine / reference ≤ 1.10 at each size,
+            against each reference. {MachineLoad()}
 
-            | Sprites | Labels | Engine median | Engine p99 | Reference median | Reference p99 | Engine work alone (median) | Engine allocation per frame | Engine / reference |
-            |---:|---:|---:|---:|---:|---:|---:|---:|---:|
+            | Sprites | Labels | Engine median | Engine p99 | Raylib median | Raylib p99 | SDL3 median | SDL3 p99 | Engine work alone (median) | Engine allocation per frame | Engine / Raylib | Engine / SDL3 |
+            |---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|
             {rows.ToString().TrimEnd('\n')}
 
             """);

@@ -1,7 +1,7 @@
 using System.Numerics;
+using Corvane.Bench.Reference;
 using Corvane.Engine.Loop;
 using Corvane.Engine.Objects;
-using Corvane.Raylib.Reference;
 
 namespace Corvane.Frame.Benchmarks.Field;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
+using Corvane.Bench.Reference;
 using Corvane.Engine.Objects;
 using Corvane.Engine.Rendering;
 using Corvane.Engine.UI;
-using Corvane.Raylib.Reference;
 
 namespace Corvane.Frame.Benchmarks.Field;
 
@@ -20,7 +20,7 @@ internal static class SpriteFieldScene
     {
         var camera = new GameObject("Main Camera").AddComponent<Camera>();
         camera.OrthographicSize = SpriteField.Height * 0.5f / PixelsPerUnit;
-        var background = ReferenceFrame.BackgroundColor;
+        var background = SpriteField.Background.ToVector();
         camera.BackgroundColor = new Color(background.X, background.Y, background.Z, background.W);
         camera.Transform.Position = new Vector3(0f, 0f, -10f);
 
@@ -43,7 +43,7 @@ internal static class SpriteFieldScene
     private static void BuildLabels(SpriteField field)
     {
         var font = Fonts.Load(SpriteField.FontPath);
-        var text = ReferenceFrame.TextColor;
+        var text = SpriteField.LabelColor.ToVector();
         var canvasObject = GameObject.CreateUI("Labels");
         canvasObject.AddComponent<CanvasScaler>().ReferenceResolution = new Vector2(SpriteField.Width, SpriteField.Height);
         var canvas = canvasObject.AddComponent<Canvas>();

@@ -77,10 +77,18 @@ public sealed class Platform
     /// <summary>The draw list of the latest frame.</summary>
     public DrawList DrawList { get; } = new();
 
+    /// <summary>
+    /// Raised in every frame's input phase with the raw events the frame hears, queued ones first and then the
+    /// backend's, before any is handled (an empty span in a frame without input): what a session recorder writes.
+    /// </summary>
+    public event Action<ReadOnlySpan<RawInputEvent>>? InputHeard;
+
     /// <summary>Queues a raw input event for the next input phase (for automation and tests).</summary>
     public void Enqueue(in RawInputEvent inputEvent) => Input.Enqueue(inputEvent);
 
     internal SceneIndex Index { get; }
+
+    internal void ReportHeard(RawInputQueue frame) => InputHeard?.Invoke(frame.Events);
 
     internal InputSystem Input { get; }
 

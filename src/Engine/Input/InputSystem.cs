@@ -4,8 +4,9 @@ using Corvane.Engine.Hosting;
 namespace Corvane.Engine.Input;
 
 /// <summary>
-/// The frame's input phase: gathers the raw events (queued ones first, then the backend's), updates the
-/// keyboard, and passes each pointer event in order to the UI event system and to the world colliders.
+/// The frame's input phase: gathers the raw events (queued ones first, then the backend's), reports them to
+/// whoever listens for what the frame heard, updates the keyboard, and passes each pointer event in order to the
+/// UI event system and to the world colliders.
 /// </summary>
 internal sealed class InputSystem
 {
@@ -45,6 +46,7 @@ internal sealed class InputSystem
 
         _queued.Clear();
         _platform.InputSource?.Poll(_frame);
+        _platform.ReportHeard(_frame);
         for (var i = 0; i < _frame.Count; i++)
         {
             Handle(_frame[i]);

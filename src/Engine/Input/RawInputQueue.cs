@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Corvane.Engine.Input;
 
 /// <summary>The raw events of one frame, in the order they happened.</summary>
@@ -10,6 +12,8 @@ public sealed class RawInputQueue
     public RawInputEvent this[int index] => _events[index];
 
     public void Add(in RawInputEvent inputEvent) => _events.Add(inputEvent);
+
+    internal ReadOnlySpan<RawInputEvent> Events => CollectionsMarshal.AsSpan(_events);
 
     internal void Clear() => _events.Clear();
 }

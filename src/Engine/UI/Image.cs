@@ -6,7 +6,7 @@ namespace Corvane.Engine.UI;
 /// <summary>
 /// A picture over the rectangle, tinted by <see cref="Graphic.Color"/>; without a sprite, a plain rectangle of
 /// the colour. Sliced borders are drawn at sprite pixels x reference pixels-per-unit / sprite pixels-per-unit
-/// x <see cref="PixelsPerUnitMultiplier"/> canvas units.
+/// x <see cref="PixelsPerUnitMultiplier"/> canvas units. A fully transparent image adds nothing to the draw list.
 /// </summary>
 public sealed class Image : Graphic
 {
@@ -23,6 +23,13 @@ public sealed class Image : Graphic
     internal override void Draw(CanvasFrame frame, in ScreenMapping mapping, in Rect rect, float alpha)
     {
         var color = DrawColor(alpha);
+
+        // A clear image still catches taps (a screen's full-screen input surface); filling it would change no pixel.
+        if (color.A <= 0f)
+        {
+            return;
+        }
+
         if (Sprite is not { } sprite)
         {
             frame.List.Add(DrawCommand.Solid(frame.ScreenBounds(mapping, rect), color));

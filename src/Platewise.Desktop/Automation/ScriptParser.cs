@@ -26,7 +26,7 @@ internal static class ScriptParser
         {
             try
             {
-                commands.Add(ParseCommand(number, words[0], words[1..]));
+                commands.Add(ParseInOrder(number, words, commands.Count > 0 ? commands[^1] : null));
             }
             catch (FormatException problem)
             {
@@ -44,12 +44,13 @@ internal static class ScriptParser
     public static IEnumerable<ScriptCommand> ReadEach(IEnumerable<string> lines)
     {
         ArgumentNullException.ThrowIfNull(lines);
+        ScriptCommand? previous = null;
         foreach (var (number, words) in CommandLines(lines))
         {
             ScriptCommand command;
             try
             {
-                command = ParseCommand(number, words[0], words[1..]);
+                command = previous = ParseInOrder(number, words, previous);
             }
             catch (FormatException problem)
             {
@@ -76,8 +77,33 @@ internal static class ScriptParser
         }
     }
 
+    /// <summary>
+    /// A command, checked against the one before it: a seed comes first, before every other command, and a line
+    /// that joins a frame follows a line of input that takes one.
+    /// </summary>
+    private static ScriptCommand ParseInOrder(int line, string[] words, ScriptCommand? previous)
+    {
+        if (words[0] == "and")
+        {
+            if (words.Length == 1 || ParseCommand(line, words[1], words[2..]) is not FrameInputCommand joined)
+            {
+                throw new FormatException("and takes a press, move, release, key-down or key-up after it");
+            }
+
+            return previous is FrameInputCommand
+                ? joined with { JoinsFrame = true }
+                : throw new FormatException("and joins the frame of a press, move, release, key-down or key-up on the line before it");
+        }
+
+        var command = ParseCommand(line, words[0], words[1..]);
+        return command is SeedCommand && previous is not null
+            ? throw new FormatException("seed comes once, before every other command")
+            : command;
+    }
+
     private static ScriptCommand ParseCommand(int line, string name, string[] args) => name switch
     {
+        "seed" => new SeedCommand(line, Seed(Single(name, args, "N"))),
         "wait" => new WaitCommand(line, Seconds(Single(name, args, "SECONDS"))),
         "tap" => new TapCommand(line, Point(name, args)),
         "press" => new PointerCommand(line, RawInputKind.PointerDown, Point(name, args)),
@@ -86,6 +112,8 @@ internal static class ScriptParser
         "tap-cell" => Cell(line, name, args),
         "tap-button" => new TapButtonCommand(line, Single(name, args, "NAME")),
         "key" => new KeyCommand(line, KeyNamed(Single(name, args, "NAME"))),
+        "key-down" => new KeyChangeCommand(line, RawInputKind.KeyDown, KeyNamed(Single(name, args, "NAME"))),
+        "key-up" => new KeyChangeCommand(line, RawInputKind.KeyUp, KeyNamed(Single(name, args, "NAME"))),
         "screenshot" => new ScreenshotCommand(line, Single(name, args, "FILE")),
         "dump" => new DumpCommand(line, Single(name, args, "FILE")),
         "quit" when args.Length == 0 => new QuitCommand(line),
@@ -100,6 +128,11 @@ internal static class ScriptParser
         double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds) && double.IsFinite(seconds) && seconds >= 0d
             ? seconds
             : throw new FormatException($"wait takes seconds, zero or more, such as 1.5; '{text}' is not");
+
+    private static int Seed(string text) =>
+        int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed)
+            ? seed
+            : throw new FormatException($"seed takes a whole number from {int.MinValue} to {int.MaxValue}; '{text}' is not");
 
     private static Vector2 Point(string name, string[] args)
     {

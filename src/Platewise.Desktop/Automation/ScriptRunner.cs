@@ -12,13 +12,15 @@ namespace Corvane.Platewise.Desktop.Automation;
 /// <summary>
 /// Plays a script into a host, frame by frame, through the same raw input the mouse and keyboard give. Before
 /// each frame it runs commands until one needs frames: a tap or a key takes two (down, then up), a press,
-/// move, release or screenshot one, a wait as many as its game time needs; a dump takes none. The run quits
+/// move, release, key-down, key-up or screenshot one, a wait as many as its game time needs; a dump or a seed
+/// takes none, nor does an input line joined (<c>and ...</c>) to the frame of the one before it. The run quits
 /// after the last command. Both hosts step the same way, so a script with a seed repeats its run in either.
 /// </summary>
 internal sealed class ScriptRunner
 {
     private readonly GameHost _host;
     private IEnumerator<ScriptCommand>? _commands;
+    private ScriptCommand? _readAhead;
     private readonly IHostWindow? _window;
     private readonly string? _screenshotDirectory;
     private double? _waitUntil;
@@ -50,7 +52,7 @@ internal sealed class ScriptRunner
 
         if (_waitUntil is { } until)
         {
-            if (_host.Runtime.Time.Time < until - 1e-9)
+            if (!ScriptWait.IsOver(_host.Runtime.Time.Time, until))
             {
                 return;
             }
@@ -58,10 +60,11 @@ internal sealed class ScriptRunner
             _waitUntil = null;
         }
 
-        while (_commands?.MoveNext() == true)
+        while (Next() is { } command)
         {
-            if (Run(_commands.Current))
+            if (Run(command))
             {
+                JoinFrame(command);
                 return;
             }
         }
@@ -70,10 +73,42 @@ internal sealed class ScriptRunner
         _host.Runtime.RequestQuit();
     }
 
+    private ScriptCommand? Next()
+    {
+        if (_readAhead is { } ahead)
+        {
+            _readAhead = null;
+            return ahead;
+        }
+
+        return _commands?.MoveNext() == true ? _commands.Current : null;
+    }
+
+    /// <summary>Queues the input lines joined to the frame of <paramref name="taking"/>, the command that takes it.</summary>
+    private void JoinFrame(ScriptCommand taking)
+    {
+        if (taking is not FrameInputCommand)
+        {
+            return;
+        }
+
+        while (Next() is { } command)
+        {
+            if (command is not FrameInputCommand { JoinsFrame: true } joined)
+            {
+                _readAhead = command;
+                return;
+            }
+
+            Run(joined);
+        }
+    }
+
     private void EndScript()
     {
         _commands?.Dispose();
         _commands = null;
+        _readAhead = null;
     }
 
     /// <summary>Runs a command; true when it needs this frame (and maybe more) to pass before the next one.</summary>
@@ -81,13 +116,19 @@ internal sealed class ScriptRunner
     {
         switch (command)
         {
+            case SeedCommand:
+                // Read before the run starts, which it seeds.
+                return false;
             case WaitCommand wait:
-                _waitUntil = _host.Runtime.Time.Time + wait.Seconds;
+                _waitUntil = ScriptWait.Until(_host.Runtime.Time.Time, wait.Seconds);
                 return wait.Seconds > 0d;
             case TapCommand tap:
-                return Tap(FromReference(tap.Point));
+                return Tap(ReferenceArea.ToScreen(tap.Point));
             case PointerCommand pointer:
-                _host.Platform.Enqueue(new RawInputEvent(pointer.Kind, FromReference(pointer.Point)));
+                _host.Platform.Enqueue(new RawInputEvent(pointer.Kind, ReferenceArea.ToScreen(pointer.Point)));
+                return true;
+            case KeyChangeCommand change:
+                _host.Platform.Enqueue(new RawInputEvent(change.Kind, Vector2.Zero, Key: change.Key));
                 return true;
             case TapCellCommand cell:
                 return ProductOnCell(cell.X, cell.Y) is { } product
@@ -132,11 +173,6 @@ internal sealed class ScriptRunner
         Log.Warning(message);
         return false;
     }
-
-    /// <summary>A point of the 1080 x 1920 reference area (top-left origin) in the screen's pixels (bottom-left origin).</summary>
-    private static Vector2 FromReference(Vector2 reference) => new(
-        reference.X * Screen.Width / ScriptParser.ReferenceWidth,
-        (ScriptParser.ReferenceHeight - reference.Y) * Screen.Height / ScriptParser.ReferenceHeight);
 
     private static Product? ProductOnCell(int x, int y)
     {

@@ -78,6 +78,7 @@ internal static class DesktopCommandLine
         var levels = new Option<string?>("--levels") { Description = "Play this level grid table (CSV) instead of the shipped one", HelpName = "FILE" };
         var script = new Option<string?>("--script") { Description = "Play this script of taps, keys, waits, screenshots and dumps, then quit", HelpName = "FILE" };
         var screenshotDir = new Option<string?>("--screenshot-dir") { Description = "Where the script's relative screenshot names go", HelpName = "DIR" };
+        var record = new Option<string?>("--record") { Description = "Write this run's mouse, keys and seed as a script that --script replays", HelpName = "FILE" };
         var stats = new Option<string?>("--stats") { Description = "At quit, write the run's figures (frames, frame times, allocation, memory) as JSON", HelpName = "FILE" };
         var uncapped = new Option<bool>("--uncapped") { Description = "Run the window without the 60 fps cap" };
         var devKeys = new Option<bool>("--dev-keys") { Description = "While a round runs, Space wins it and Return loses it" };
@@ -85,7 +86,7 @@ internal static class DesktopCommandLine
 
         var root = new RootCommand("Platewise: serve every product to the customers who want it.")
         {
-            size, headless, quitAfter, screenshot, dataDir, seed, log, levels, script, screenshotDir, stats, uncapped, devKeys, verbose,
+            size, headless, quitAfter, screenshot, dataDir, seed, log, levels, script, record, screenshotDir, stats, uncapped, devKeys, verbose,
         };
         root.Subcommands.Add(CheckLevelsCommand.Create(output, error));
         RootHelp.Replace(root);
@@ -107,7 +108,8 @@ internal static class DesktopCommandLine
                 result.GetValue(stats),
                 result.GetValue(uncapped),
                 result.GetValue(devKeys),
-                result.GetValue(verbose)));
+                result.GetValue(verbose),
+                result.GetValue(record)));
         });
         return root.Parse(args);
     }

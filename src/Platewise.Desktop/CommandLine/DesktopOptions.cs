@@ -16,4 +16,5 @@ internal sealed record DesktopOptions(
     string? StatsPath = null,
     bool Uncapped = false,
     bool DevKeys = false,
-    bool Verbose = false);
+    bool Verbose = false,
+    string? RecordPath = null);

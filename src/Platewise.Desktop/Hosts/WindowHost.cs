@@ -12,7 +12,8 @@ namespace Corvane.Platewise.Desktop.Hosts;
 /// <summary>
 /// The game in a desktop window, at most 60 frames per second unless <c>--uncapped</c>. It runs on the real clock,
 /// except with a script: then game time steps 1/60 s per frame as in headless runs, and the window's own mouse and
-/// keys are not heard, so the script repeats the same run in either host. When it is time to quit (the game asks,
+/// keys are not heard, so the script repeats the same run in either host; and with <c>--record</c>, whose frames
+/// step the same way while the mouse and keys are heard. When it is time to quit (the game asks,
 /// the window closes, Escape, the script ends or <c>--quit-after</c>) one last frame is drawn, captured to the
 /// screenshot file when one was asked for.
 /// </summary>
@@ -64,7 +65,8 @@ internal static class WindowHost
         var scripted = script is not null;
         using var host = new GameHost(new GameHostSettings
         {
-            SteppedFrameSeconds = scripted ? HeadlessHost.FrameSeconds : null,
+            // A recorded run steps as a script does, so the recording replays frame for frame.
+            SteppedFrameSeconds = scripted || options.RecordPath is not null ? HeadlessHost.FrameSeconds : null,
             Window = window,
             RenderBackend = window.Renderer,
             InputSource = scripted ? null : window.Input,

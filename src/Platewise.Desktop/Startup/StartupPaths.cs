@@ -20,18 +20,21 @@ internal static class StartupPaths
         return fullPath;
     }
 
-    /// <summary>The log file's full path, refused when it is one of <paramref name="ownFiles"/>, since the log truncates it.</summary>
-    public static string LogFile(string? path, OwnFiles ownFiles)
+    /// <summary>
+    /// The full path of a file the run writes as it goes (the log, the recording), named by <paramref name="option"/>:
+    /// refused as <see cref="OutputFile"/> is, and when it is a folder or its folder is a file.
+    /// </summary>
+    public static string StreamedFile(string option, string? path, OwnFiles ownFiles)
     {
-        var fullPath = OutputFile("--log", path, ownFiles);
+        var fullPath = OutputFile(option, path, ownFiles);
         if (Directory.Exists(fullPath))
         {
-            throw new StartupRefusal($"--log: '{fullPath}' is a folder, not a file.");
+            throw new StartupRefusal($"{option}: '{fullPath}' is a folder, not a file.");
         }
 
         if (Path.GetDirectoryName(fullPath) is { } folder && File.Exists(folder))
         {
-            throw new StartupRefusal($"--log: '{folder}' is a file, so '{fullPath}' cannot be made.");
+            throw new StartupRefusal($"{option}: '{folder}' is a file, so '{fullPath}' cannot be made.");
         }
 
         return fullPath;

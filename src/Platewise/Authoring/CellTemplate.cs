@@ -8,7 +8,7 @@ namespace Corvane.Platewise.Authoring;
 /// <summary>A grid cell: a rounded tile whose picture follows the cell's state.</summary>
 public sealed class CellTemplate : GameObjectTemplate
 {
-    private static readonly Vector2 TileSize = new(1.36f, 1.3f);
+    private static readonly Vector2 TileSize = new(1.22f, 1.16f);
 
     protected override GameObject Build()
     {

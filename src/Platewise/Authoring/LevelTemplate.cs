@@ -20,6 +20,22 @@ public sealed class LevelTemplate(TemplateCatalog templates, MaterialCatalog mat
     public const float CustomersY = 5.6f;
     public const int TablePlaces = 5;
 
+    /// <summary>Where the serving customer is drawn; its place is right of it by the template's body offset.</summary>
+    public const float ServingCustomerX = -2.5f;
+
+    /// <summary>Where customers wait to come in, beyond the right edge by more than a customer's tray (also the third place).</summary>
+    public const float WaitX = 10.5f;
+
+    /// <summary>
+    /// Smaller than the grid's default pitch so that a 7 x 7 grid, its plate and a margin fit the screen's width
+    /// and the space under the table; the tiles shrink with it and the products keep their size.
+    /// </summary>
+    public const float CellPitch = 1.25f;
+
+    // The plate grows with the grid (1.75 x 1.85 per cell) up to this size: a margin of 0.4 to the screen's
+    // edges, and room under the table for seven rows.
+    private static readonly Vector2 PlateSizeMax = new(10f, 9.4f);
+
     public override string Name => record is { } fixedRecord ? LevelList.TemplateName(fixedRecord) : nameof(LevelTemplate);
 
     protected override GameObject Build()
@@ -30,7 +46,7 @@ public sealed class LevelTemplate(TemplateCatalog templates, MaterialCatalog mat
         var cells = new GameObject("Cells");
         cells.Transform.SetParent(root.Transform, worldPositionStays: false);
         cells.Transform.LocalPosition = new Vector3(0f, GridCentreY, 0f);
-        root.AddComponent<ProductGrid>().Configure(templates.Get(nameof(CellTemplate)), cells.Transform, plate);
+        root.AddComponent<ProductGrid>().Configure(templates.Get(nameof(CellTemplate)), cells.Transform, plate, CellPitch, PlateSizeMax);
 
         BuildTable(root.Transform);
         BuildCustomerRow(root.Transform);
@@ -59,12 +75,15 @@ public sealed class LevelTemplate(TemplateCatalog templates, MaterialCatalog mat
     {
         var row = new GameObject("Customers");
         row.Transform.SetParent(parent, worldPositionStays: false);
+        // A customer is drawn left of its place (CustomerTemplate.BodyOffsetX). The serving customer stands left
+        // of centre; place 1 is moved to the screen's right edge when the row wakes, so the next customer shows
+        // whole at the right; the third waits off screen, as do the customers still to come.
         CustomerSlot[] places =
         [
-            new(new Vector3(-2f, CustomersY, 0f)),
-            new(new Vector3(3.2f, CustomersY, 0f)),
-            new(new Vector3(7.5f, CustomersY, 0f)),
+            new(new Vector3(ServingCustomerX - CustomerTemplate.BodyOffsetX, CustomersY, 0f)),
+            new(new Vector3(5.4f, CustomersY, 0f)),
+            new(new Vector3(WaitX, CustomersY, 0f)),
         ];
-        row.AddComponent<CustomersControl>().Configure(places, new Vector3(7.5f, CustomersY, 0f), templates.Get);
+        row.AddComponent<CustomersControl>().Configure(places, new Vector3(WaitX, CustomersY, 0f), templates.Get);
     }
 }

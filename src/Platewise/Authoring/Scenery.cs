@@ -8,14 +8,15 @@ namespace Corvane.Platewise.Authoring;
 
 /// <summary>
 /// What stays behind the levels: the background, drawn with the shared background material, and the sky picture
-/// peeking in at the left of the customer row, which each colour scheme swaps.
+/// between the first two customers, which each colour scheme swaps.
 /// </summary>
 public static class Scenery
 {
     // Wider and taller than any view the camera fit gives, so no window shape shows an edge.
     private static readonly Vector2 BackgroundSize = new(40f, 40f);
-    // Left of the first customer's place, clear of the menu bar above and inside the tutorial's customer cut-out.
-    private static readonly Vector2 SkyPosition = new(-5.0f, 5.5f);
+    // In the gap between the serving customer and the next one, level with their heads: no standing customer
+    // overlaps it, and the customers walking past are drawn in front. Inside the tutorial's customer cut-out.
+    private static readonly Vector2 SkyPosition = new(0.3f, 6.2f);
 
     public static GameObject Build(MaterialCatalog materials)
     {

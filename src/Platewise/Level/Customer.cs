@@ -82,6 +82,7 @@ public sealed class Customer : MBWithLog
         }
 
         IsCompleted = true;
+        Sound.PlaySound(PlaySounds.OrderCompleted);
         _leaving = true;
         Walk(Transform.Position - new Vector3(LeaveDistance, 0f, 0f));
     }

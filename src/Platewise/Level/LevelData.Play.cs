@@ -28,6 +28,7 @@ public sealed partial class LevelData
         else
         {
             Log("GAME OVER");
+            LossReason ??= Rules.LossReason.TableFull;
             _game!.LoseConditionReached.Execute();
         }
     }
@@ -198,6 +199,7 @@ public sealed partial class LevelData
         if (Table.FirstFreeCell() is null && !PlayerHaveStep())
         {
             Log("GAME OVER 2");
+            LossReason ??= Rules.LossReason.NothingToServe;
             _game!.LoseConditionReached.Execute();
         }
     }

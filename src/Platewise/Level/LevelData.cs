@@ -46,6 +46,9 @@ public sealed partial class LevelData : MBWithLog
 
     public ProductType TutorialTargetType { get; private set; } = ProductType.None;
 
+    /// <summary>Why this level copy's round was lost; null while it has not been lost.</summary>
+    public LossReason? LossReason { get; private set; }
+
     /// <summary>Every product not yet served, in creation order.</summary>
     public IReadOnlyList<Product> Products => _products;
 

@@ -216,6 +216,7 @@ public sealed class Product : MBWithLog
     {
         GridCell = null;
         SalverSlot = salverSlot;
+        Sound.PlaySound(PlaySounds.ProductLanded);
         CompleteToSalver.Execute();
     }
 

@@ -23,20 +23,26 @@ public sealed class UIWRoundEnd : UIWindow
     private UIButton? _uiContinueBtn;
     private Text? _rewardValueTxt;
     private Text? _loseLevelText;
+    private Text? _loseReasonText;
     private MData? _data;
     private MConfig? _config;
+    private MWorld? _world;
     private bool _victory;
     private int _reward;
     private int _rewardPerHit;
     private int _rewardDisplayed;
     private RewardClaim? _claim;
+    private WinBurst? _burst;
 
     /// <summary>The layouts, the continue button (its click bound to <see cref="OnContinueButtonClick"/> by the template) and the labels.</summary>
-    public void Configure(GameObject winVariant, GameObject loseVariant, UIButton continueButton, Text rewardValue, Text loseLevel)
+    public void Configure(GameObject winVariant, GameObject loseVariant, UIButton continueButton, Text rewardValue, Text loseLevel, Text loseReason)
     {
         (_winVariant, _loseVariant, _uiContinueBtn) = (winVariant, loseVariant, continueButton);
-        (_rewardValueTxt, _loseLevelText) = (rewardValue, loseLevel);
+        (_rewardValueTxt, _loseLevelText, _loseReasonText) = (rewardValue, loseLevel, loseReason);
     }
+
+    /// <summary>The confetti played when a won round's window shows.</summary>
+    public void ConfigureBurst(WinBurst burst) => _burst = burst;
 
     /// <summary>Whether a reward claim is running.</summary>
     public bool IsClaiming => _claim is not null;
@@ -52,6 +58,7 @@ public sealed class UIWRoundEnd : UIWindow
     {
         _data = await Managers.ResolveAsync<MData>();
         _config = await Managers.ResolveAsync<MConfig>();
+        _world = await Managers.ResolveAsync<MWorld>();
 
         // A transition is set up with its view before it can be shown; the window's first show would otherwise
         // play it without its parts.
@@ -76,7 +83,16 @@ public sealed class UIWRoundEnd : UIWindow
             _loseLevelText.Value = LevelLabel.Of(_data.Level.Value);
         }
 
+        if (_loseReasonText is not null)
+        {
+            _loseReasonText.Value = LossLine.Of(_world?.CurrentLevel.Value?.LossReason);
+        }
+
         GameObject.GetComponentInChildren<UIViewTransition>()?.Show();
+        if (_victory && _rewardValueTxt is not null)
+        {
+            _burst?.Play(_rewardValueTxt.RectTransform.AnchoredPosition);
+        }
     }
 
     public override void OnShowEnd()
@@ -147,6 +163,7 @@ public sealed class UIWRoundEnd : UIWindow
     private void OnCoinArrived()
     {
         _rewardDisplayed -= _rewardPerHit;
+        Sound.PlaySound(PlaySounds.CoinArrived);
         SetRewardLabel(_rewardDisplayed > 0 ? _rewardDisplayed.ToString(CultureInfo.InvariantCulture) : string.Empty);
     }
 

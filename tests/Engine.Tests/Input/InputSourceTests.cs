@@ -28,6 +28,25 @@ public sealed class InputSourceTests : IDisposable
         Assert.Equal(2, source.Polls);
     }
 
+    [Fact]
+    public void Every_frame_reports_what_it_heard_in_order_before_the_game_handles_it()
+    {
+        _host.Platform.InputSource = new ScriptedInputSource([], [RawInputEvent.PointerUp(new Vector2(50f, 60f)), RawInputEvent.KeyDown(Key.A)]);
+        var heard = new List<(long Frame, RawInputEvent[] Events, bool PressedWhenHeard)>();
+        _host.Platform.InputHeard += events => heard.Add((_host.Time.FrameCount, events.ToArray(), Pointer.IsPressed));
+
+        _host.PointerDown(10f, 20f);
+        _host.Step(3);
+
+        Assert.Equal([1L, 2L, 3L], heard.Select(frame => frame.Frame));
+        Assert.Equal([RawInputEvent.PointerDown(new Vector2(10f, 20f))], heard[0].Events);
+        Assert.Equal([RawInputEvent.PointerUp(new Vector2(50f, 60f)), RawInputEvent.KeyDown(Key.A)], heard[1].Events);
+        Assert.Empty(heard[2].Events);
+
+        // Each frame is reported before its events are handled: the press is not yet heard in its own frame.
+        Assert.Equal([false, true, false], heard.Select(frame => frame.PressedWhenHeard));
+    }
+
     /// <summary>Adds the next frame's events on each poll.</summary>
     private sealed class ScriptedInputSource(params RawInputEvent[][] frames) : IInputSource
     {

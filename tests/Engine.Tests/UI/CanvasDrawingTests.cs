@@ -41,6 +41,33 @@ public sealed class CanvasDrawingTests : IDisposable
     }
 
     [Fact]
+    public void A_particle_image_draws_its_systems_particles_over_earlier_siblings_from_the_rects_centre()
+    {
+        new Corvane.Engine.Objects.GameObject("Camera").AddComponent<Camera>();
+        var back = UiBuilder.Add<Image>("Back", _canvas, new(1080f, 1920f));
+        back.Color = new Color(0f, 0f, 1f);
+        var image = UiBuilder.Add<ParticleImage>("Confetti", _canvas, new(1080f, 1920f));
+        var system = image.GameObject.AddComponent<ParticleSystem>();
+        system.Sprite = Sprite.Load("art/circle.png");
+        system.StartSpeed = 0f;
+        image.System = system;
+        system.Emit(1);
+        var pieces = new Particle[1];
+        system.GetParticles(pieces);
+        pieces[0].Position = new Vector3(2f, 1f, 0f);
+        pieces[0].StartSize = 20f;
+        pieces[0].StartColor = new Color(1f, 0f, 0f);
+        system.SetParticles(pieces, 1);
+        _host.Step();
+
+        var quad = Assert.Single(_host.DrawList.Quads());
+        Assert.Equal(new Color(1f, 0f, 0f), quad.Color);
+        Assert.Equal(new Vector2(540f + 2f, 960f - 1f), quad.Rect.Center, new Vector2Comparer(0.5f));
+        Assert.Equal(new Vector2(20f, 20f), quad.Rect.Size, new Vector2Comparer(0.5f));
+        Assert.Equal(DrawCommandKind.SolidRect, _host.DrawList[0].Kind);
+    }
+
+    [Fact]
     public void Later_siblings_and_higher_sorting_canvases_draw_on_top()
     {
         var back = UiBuilder.Add<Image>("Back", _canvas, new(100f, 100f));
@@ -75,6 +102,23 @@ public sealed class CanvasDrawingTests : IDisposable
         Assert.Equal(new Rect(170, 480, 21, 21), quads[0].Dest());
         Assert.Equal(new Rect(349, 559, 21, 21), quads[8].Dest());
         Assert.Equal(200f * 100f, quads.Sum(q => q.Size.X * q.Size.Y));
+    }
+
+    [Theory]
+    [InlineData(null, ImageType.Simple, 0f, 0)]
+    [InlineData("art/button.png", ImageType.Simple, 0f, 0)]
+    [InlineData("art/button.png", ImageType.Sliced, 0f, 0)]
+    [InlineData(null, ImageType.Simple, 0.01f, 1)]
+    [InlineData("art/button.png", ImageType.Sliced, 0.01f, 9)]
+    public void A_fully_transparent_image_adds_no_commands(string? sprite, ImageType type, float alpha, int commands)
+    {
+        // A clear full-screen image is how a screen catches taps; drawing it would cost a full-screen fill.
+        var surface = UiBuilder.Add<Image>("Surface", _canvas, new(1080f, 1920f));
+        (surface.Sprite, surface.Type) = (sprite is null ? null : Sprite.Load(sprite), type);
+        surface.Color = new Color(1f, 1f, 1f, alpha);
+        _host.Step();
+
+        Assert.Equal(commands, _host.DrawList.Count);
     }
 
     [Fact]

@@ -11,6 +11,7 @@ public sealed class ScriptParserProperties
 {
     private const string Example = """
         # win-first-level.txt
+        seed -7
         wait 3
         dump out/start.json
         tap-cell 0 2
@@ -20,6 +21,9 @@ public sealed class ScriptParserProperties
         release 1080 1920
         tap-button PlayButton
         key space
+        key-down A
+        and press 12 34
+        and key-up a
         screenshot won.png
         quit
         """;

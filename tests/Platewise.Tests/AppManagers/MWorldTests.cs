@@ -79,7 +79,7 @@ public sealed class MWorldTests
         play.Host.Step(3);
 
         // The cell origin is centred on x = 0 and on the cell container's world height, which includes the spawn y.
-        const float Cell = 1.4f;
+        const float Cell = LevelTemplate.CellPitch;
         var expected = new Vector3(
             (Cell / 2f) - ((Cell + ProductGrid.CellSpreadX) * 3 / 2f),
             (Cell / 2f) - (Cell * 2 / 2f) + 3f + LevelTemplate.GridCentreY,

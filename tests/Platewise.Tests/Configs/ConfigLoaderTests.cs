@@ -29,8 +29,8 @@ public sealed class ConfigLoaderTests
         Assert.Empty(host.Logs.Entries);
         Assert.Equal("https://play.google.com/store/apps/details?id=com.corvane.platewise", store.AppPageAddress);
         Assert.False(dev.EnableDevPanel || dev.SkipTutorial || dev.DisableAds);
-        Assert.Equal((50, 10f, 5f), (core.rewardPerLevel, core.customerMoveSpeed, core.productMoveSpeed));
-        Assert.Equal(new(0.1f, 0.1f, 0f), core.failClickTweenStrength);
+        Assert.Equal((50, 10f, 8f), (core.rewardPerLevel, core.customerMoveSpeed, core.productMoveSpeed));
+        Assert.Equal(new(0.35f, 0.12f, 0f), core.failClickTweenStrength);
         Assert.Equal(new(0f, 0f, 15f), core.finishTweenStrength);
         Assert.Equal(LevelsConfig.OnAllCompletedChoose.LoopInterval, levels.WhenAllLevelsCompletedChoose);
         Assert.Empty(levels.Levels);

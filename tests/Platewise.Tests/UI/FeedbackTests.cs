@@ -78,6 +78,46 @@ public sealed class FeedbackTests
         Assert.Equal([DefaultPulse], rig.Host.HapticPulses.Skip(pulses));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Play_sounds_each_landing_each_order_completed_and_each_coin_reaching_the_counter_only_with_sound_on(bool soundOn)
+    {
+        const string Landing = "one-shot audio/serve.wav 0.8";
+        const string Order = "one-shot audio/order.wav 0.9";
+        const string Coin = "one-shot audio/coin.wav 0.45";
+        using var rig = new GameRig(adjust: null, new Corvane.Platewise.Configs.LevelGridItem(1, "222\n111", 5, "21"));
+        var audio = Listen(rig);
+        rig.WaitForPlay();
+        rig.Data.SoundEnabled.Value = soundOn;
+        var served = rig.Level.CustomersControl.Customers[0];
+        foreach (var x in new[] { 0, 1, 2 })
+        {
+            Tap(rig, x, 1);
+            rig.Host.Step(2);
+        }
+
+        rig.Host.RunUntil(() => served.IsCompleted, maxFrames: 300);
+        Assert.Equal(soundOn ? [Landing, Landing, Landing, Order] : [], audio.Calls.Where(call => call.StartsWith("one-shot", StringComparison.Ordinal)));
+
+        rig.Host.Advance(1.5);
+        foreach (var x in new[] { 0, 1, 2 })
+        {
+            Tap(rig, x, 0);
+            rig.Host.Step(2);
+        }
+
+        var window = rig.WaitForWindow<UIWRoundEnd>(maxFrames: 600);
+        rig.Host.Step();
+        rig.Press(GameRig.Find(window, "ContinueButton"));
+        var before = audio.Calls.Count;
+        rig.Host.Advance(3);
+
+        var coins = audio.Calls.Skip(before).Count(call => call == Coin);
+        Assert.Equal(soundOn ? RewardClaim.CoinCount : 0, coins);
+        Assert.Equal(soundOn ? 2 : 0, audio.Calls.Count(call => call == Order));
+    }
+
     [Fact]
     public void The_shipped_game_starts_no_music()
     {

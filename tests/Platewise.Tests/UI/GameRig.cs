@@ -16,7 +16,7 @@ namespace Corvane.Platewise.Tests.UI;
 
 /// <summary>
 /// The main scene on a 1080 x 1920 test host, booted with the shipped configuration and screens, playing the
-/// given level records, for a player who has done the tutorial unless made with <see cref="ForFreshPlayer"/>. Buttons
+/// given level records, for a player who has done the tutorial unless made with <see cref="ForFreshPlayer(LevelGridItem[])"/>. Buttons
 /// are pressed through their screen positions, as a player would.
 /// </summary>
 internal sealed class GameRig : IDisposable
@@ -62,6 +62,9 @@ internal sealed class GameRig : IDisposable
 
     /// <summary>A fresh player: the first round runs the tutorial.</summary>
     public static GameRig ForFreshPlayer(params LevelGridItem[] records) => new(tutorialCompleted: false, adjust: null, records);
+
+    /// <summary>A fresh player on adjusted content.</summary>
+    public static GameRig ForFreshPlayer(Func<GameContent, GameContent> adjust, params LevelGridItem[] records) => new(tutorialCompleted: false, adjust, records);
 
     public MData Data => Managers.Resolve<MData>() ?? throw new InvalidOperationException("No MData.");
 

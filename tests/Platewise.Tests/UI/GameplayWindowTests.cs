@@ -197,4 +197,57 @@ public sealed class GameplayWindowTests
 
         Assert.Equal(1f / 6f, fill.AnchorMax.X, 3);
     }
+
+    [Fact]
+    public void The_progress_fill_is_the_bars_whole_capsule_cut_off_at_the_served_share_inside_the_bar()
+    {
+        using var rig = new GameRig();
+        rig.WaitForPlay();
+        var progress = rig.Entity<UIPRoundProgress>();
+        var text = GameRig.Find(progress, "ProgressText").GetComponent<Text>()!;
+        rig.Host.RunUntil(() => rig.Level.CanHandleClick && rig.Level.CustomersControl.Customers.Count > 0 && rig.Level.CustomersControl.Customers[0].ReadyToReceive, 600);
+        TapProduct(rig, 0, 1);
+        rig.Host.RunUntil(() => text.Value == "1 / 6", 600);
+        rig.Host.Step();
+
+        Span<Vector3> corners = stackalloc Vector3[4];
+        GameRig.Find(progress, "ProgressBar").RectTransform.GetWorldCorners(corners);
+        // Corners count up from the bottom of the screen, the draw list down from its top.
+        var height = rig.Host.DrawList.ScreenHeight;
+        var bar = Rect.FromMinMax(new Vector2(corners[0].X, height - corners[2].Y), new Vector2(corners[2].X, height - corners[0].Y));
+        var (fill, clip) = FillQuadsAndClip(rig.Host.DrawList);
+
+        // The whole capsule is drawn (its rounded ends inside the bar's) and the clip shows the served sixth of it.
+        Assert.NotNull(clip);
+        Assert.True(fill.X > bar.X && fill.XMax < bar.XMax && fill.Y > bar.Y && fill.YMax < bar.YMax, $"fill {fill} outside bar {bar}");
+        Assert.Equal(fill.X, clip.Value.X, 1f);
+        Assert.Equal(fill.Width / 6f, clip.Value.Width, 1f);
+    }
+
+    /// <summary>The bounds of the quads drawn in the fill's tint, and the clip they are drawn under.</summary>
+    private static (Rect Fill, Rect? Clip) FillQuadsAndClip(DrawList list)
+    {
+        var clips = new Stack<Rect>();
+        Rect? fill = null;
+        Rect? clip = null;
+        foreach (var command in list.Commands)
+        {
+            switch (command.Kind)
+            {
+                case DrawCommandKind.PushClip:
+                    clips.Push(command.Rect);
+                    break;
+                case DrawCommandKind.PopClip:
+                    clips.Pop();
+                    break;
+                case DrawCommandKind.Quad when command.Color == Corvane.Platewise.Authoring.Screens.UiKit.Secondary:
+                    var r = command.Rect;
+                    fill = fill is { } f ? Rect.FromMinMax(Vector2.Min(f.Position, r.Position), Vector2.Max(new Vector2(f.XMax, f.YMax), new Vector2(r.XMax, r.YMax))) : r;
+                    clip = clips.Count > 0 ? clips.Peek() : null;
+                    break;
+            }
+        }
+
+        return (fill ?? throw new InvalidOperationException("No fill drawn."), clip);
+    }
 }

@@ -181,4 +181,38 @@ public sealed class RoundEndWindowTests
         rig.Host.Advance(1);
         Assert.Equal(1f, card.LocalScale.X, 3);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_won_rounds_window_bursts_confetti_that_spreads_out_and_ends_and_a_lost_ones_does_not(bool victory)
+    {
+        using var rig = new GameRig();
+        var window = rig.EndRound(victory);
+        var burst = GameRig.Find(window, "WinBurst");
+        var system = burst.GetComponent<Corvane.Engine.Rendering.ParticleSystem>()!;
+        rig.Host.Step();
+        Assert.Equal(victory, burst.ActiveInHierarchy);
+        if (!victory)
+        {
+            return;
+        }
+
+        Assert.Equal(WinBurst.Pieces, system.ParticleCount);
+        var early = Spread(system);
+        rig.Host.Advance(WinBurst.Seconds / 2f);
+        Assert.True(Spread(system) > early + 200f, $"spread {early} then {Spread(system)}");
+
+        rig.Host.Advance((WinBurst.Seconds / 2f) + 0.1f);
+        Assert.False(burst.ActiveSelf);
+        Assert.False(system.IsPlaying);
+    }
+
+    /// <summary>The widest horizontal distance between two pieces, in canvas units.</summary>
+    private static float Spread(Corvane.Engine.Rendering.ParticleSystem system)
+    {
+        var pieces = new Corvane.Engine.Rendering.Particle[system.ParticleCount];
+        system.GetParticles(pieces);
+        return pieces.Max(piece => piece.Position.X) - pieces.Min(piece => piece.Position.X);
+    }
 }

@@ -61,9 +61,28 @@ public sealed class TutorialOverlayTests
     }
 
     [Fact]
-    public void A_fade_out_cut_short_by_the_window_hiding_still_hides_the_overlay_so_the_restart_button_works_next_round()
+    public void The_row_cut_out_is_centred_on_the_taught_row_of_cells_and_holds_its_products()
     {
         using var rig = GameRig.ForFreshPlayer(PizzasOverBurgers);
+        var window = rig.WaitForPlay();
+        var row = GameRig.Find(window, "CellsMask").RectTransform;
+        Span<Vector3> corners = stackalloc Vector3[4];
+        row.GetWorldCorners(corners);
+        var (bottom, top) = (Math.Min(corners[0].Y, corners[2].Y), Math.Max(corners[0].Y, corners[2].Y));
+
+        var pizza = rig.Level.Products.First(product => product.Type == ProductType.Pizza);
+        var cell = Camera.Main!.WorldToScreenPoint(pizza.GridCell!.Transform.Position);
+        Assert.Equal(cell.Y, (bottom + top) / 2f, 1f);
+        var picture = Camera.Main.WorldToScreenPoint(pizza.Transform.Position);
+        Assert.InRange(picture.Y, bottom, top);
+    }
+
+    [Fact]
+    public void A_fade_out_cut_short_by_the_window_hiding_still_hides_the_overlay_so_the_restart_button_works_next_round()
+    {
+        // Flights slow enough that the last burgers are still in the air when the window hides: the round is
+        // then left unfinished, as a restart leaves it.
+        using var rig = GameRig.ForFreshPlayer(content => content with { Core = content.Core with { productMoveSpeed = 5f } }, PizzasOverBurgers);
         var window = rig.WaitForPlay();
         var overlay = Overlay(window);
         foreach (var y in new[] { 1, 0 })

@@ -157,7 +157,7 @@ public sealed class CustomerQueueTests
         play.Host.RunUntil(() => play.Host.Logs.Contains(LogSeverity.Info, "QueueCustomers after spawning"), maxFrames: 600);
 
         var customers = play.Level.CustomersControl.GetComponentsInChildren<Customer>(includeInactive: true);
-        var pictures = customers.Select(c => c.Transform.GetChild(0).GetComponent<SpriteRenderer>()!.Sprite).ToList();
+        var pictures = customers.Select(c => c.GetComponentInChildren<SpriteRenderer>()!.Sprite).ToList();
         Assert.Equal(6, customers.Length);
         Assert.All(pictures, Assert.NotNull);
         Assert.All(customers.Zip(pictures), pair => Assert.StartsWith(pair.Second!.Name + ",", pair.First.Name, StringComparison.Ordinal));
@@ -214,8 +214,8 @@ public sealed class CustomerQueueTests
         var control = play.Level.CustomersControl;
         play.Host.RunUntil(() => control.Slots[0].IsBusy, maxFrames: 120);
         var first = control.GetComponentInChildren<Customer>()!;
-        var picture = first.Transform.GetChild(0);
-        var start = new Vector3(7.5f + 1.5f, LevelTemplate.CustomersY, 0f);
+        var picture = first.GetComponentInChildren<SpriteRenderer>()!.Transform;
+        var start = new Vector3(LevelTemplate.WaitX + 1.5f, LevelTemplate.CustomersY, 0f);
         var lowest = 0f;
 
         // The walk began in the frame that took the place, one frame before the first look.

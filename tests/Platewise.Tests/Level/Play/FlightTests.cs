@@ -48,7 +48,7 @@ public sealed class FlightTests
 
         play.Tap(product);
         var (start, scale) = (product.Transform.Position, product.Transform.LocalScale.X);
-        var halfway = (int)(Vector3.Distance(start, target) / 5f * 60f / 2f);
+        var halfway = (int)(Vector3.Distance(start, target) / Managers.Resolve<MConfig>()!.Core.productMoveSpeed * 60f / 2f);
         play.Host.Step(halfway);
 
         var expected = toTray ? (scale + 0.3f) / 2f : 0.6f;
@@ -66,7 +66,7 @@ public sealed class FlightTests
         var ghost = tray.Transform.GetChild(0).GetComponent<SpriteRenderer>()!;
         var core = Managers.Resolve<MConfig>()!.Core;
         Assert.Same(ProductSprites.Get(core.GetProductData(ProductType.Burger).activeSprite), ghost.Sprite);
-        Assert.Equal(new Color(1f, 1f, 1f, 0.35f), ghost.Color);
+        Assert.Equal(new Color(1f, 1f, 1f, 0.6f), ghost.Color);
 
         play.TapCell(0, 1);
         play.TapCell(1, 1);

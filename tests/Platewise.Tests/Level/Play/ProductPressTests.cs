@@ -115,7 +115,7 @@ public sealed class ProductPressTests
         play.TapCell(0, 1);
         var frames = play.Host.RunUntil(() => !product.IsMoving, maxFrames: 300);
 
-        var seconds = Vector3.Distance(start, place.Transform.Position) / 5f;
+        var seconds = Vector3.Distance(start, place.Transform.Position) / Managers.Resolve<MConfig>()!.Core.productMoveSpeed;
         Assert.InRange(frames / 60.0, seconds - 0.05, seconds + 0.1);
         Assert.Same(place, product.SalverSlot);
         Assert.True(place.Completed);

@@ -1,12 +1,12 @@
 using System.Numerics;
 
-namespace Corvane.Raylib.Reference;
+namespace Corvane.Bench.Reference;
 
 /// <summary>
 /// The measured scene, in screen pixels (y down) of a 540 x 960 frame: <see cref="SpriteCount"/> copies of one
 /// 128 px picture, each scaled, turning, tinted and moving on its own small loop, and <see cref="LabelCount"/>
-/// text labels. The engine scene and the hand-written reference both place their sprites from here, so they
-/// draw the same pixels.
+/// text labels, on a background of <see cref="Background"/>. The engine scene and the hand-written references
+/// place their sprites from here, so they draw the same pixels.
 /// </summary>
 public sealed class SpriteField
 {
@@ -16,6 +16,12 @@ public sealed class SpriteField
     public const float LabelPixelSize = 32f;
     public const string PicturePath = "art/panel.png";
     public const string FontPath = "fonts/Quicksand-Bold.ttf";
+
+    /// <summary>The colour every scene clears to, as bytes R, G, B, A.</summary>
+    public static readonly Rgba Background = new(250, 236, 214, 255);
+
+    /// <summary>The colour of the labels in every scene.</summary>
+    public static readonly Rgba LabelColor = new(74, 44, 22, 255);
 
     private readonly SpriteSeed[] _seeds;
 
@@ -69,3 +75,10 @@ public sealed class SpriteField
 
 /// <summary>One sprite's place in a frame: centre and side in pixels, turn in degrees clockwise, tint 0..1.</summary>
 public readonly record struct SpritePose(Vector2 Centre, float Degrees, float Side, Vector4 Tint);
+
+/// <summary>A colour of bytes, as the references hand it to their libraries.</summary>
+public readonly record struct Rgba(byte R, byte G, byte B, byte A)
+{
+    /// <summary>The colour as 0..1 channels, as the engine takes it.</summary>
+    public Vector4 ToVector() => new(R / 255f, G / 255f, B / 255f, A / 255f);
+}

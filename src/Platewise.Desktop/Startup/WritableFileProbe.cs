@@ -1,13 +1,14 @@
 namespace Corvane.Platewise.Desktop.Startup;
 
 /// <summary>
-/// Makes sure the log file can be written before the run starts, without changing it: an existing file is
-/// opened for writing and closed untouched; a missing one (and its missing folders) is made and remembered,
-/// so a start refused later removes it again.
+/// Makes sure a file the run writes as it goes (the log, the recording) can be written before the run starts,
+/// without changing it: an existing file is opened for writing and closed untouched; a missing one (and its
+/// missing folders) is made and remembered, so a start refused later removes it again.
 /// </summary>
-internal static class LogFileProbe
+internal static class WritableFileProbe
 {
-    public static void Check(string fullPath, CreatedPaths created)
+    /// <summary>Refuses, naming <paramref name="writer"/> (the option), a file that cannot be written.</summary>
+    public static void Check(string writer, string fullPath, CreatedPaths created)
     {
         try
         {
@@ -28,7 +29,7 @@ internal static class LogFileProbe
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new StartupRefusal($"--log: cannot write '{fullPath}': {e.Message}");
+            throw new StartupRefusal($"{writer}: cannot write '{fullPath}': {e.Message}");
         }
     }
 }
