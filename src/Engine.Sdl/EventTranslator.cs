@@ -22,9 +22,6 @@ internal sealed class EventTranslator
     private Vector2 _windowSize = Vector2.One;
     private SDL_FingerID? _finger;
 
-    /// <summary>The number of events waiting for the next poll.</summary>
-    public int PendingCount => _pending.Count;
-
     /// <summary>Sets the game area events are mapped into; <paramref name="windowSize"/> is in window units.</summary>
     public void Fit(Letterbox box, float dpiScale, Vector2 windowSize)
     {

@@ -28,9 +28,6 @@ internal sealed unsafe class QuadBatch
     /// <summary>Given each geometry call as it is made, when set (to capture a frame for replay).</summary>
     public Action<IntPtr, ReadOnlySpan<SDL_Vertex>>? Recorder { get; set; }
 
-    /// <summary>The geometry calls made since the count was last reset.</summary>
-    public int Calls { get; set; }
-
     /// <summary>
     /// A textured quad: <paramref name="position"/> is where <paramref name="origin"/> (from the destination's
     /// top-left) lands, turned <paramref name="degrees"/> clockwise about it; texture coordinates are in
@@ -78,7 +75,6 @@ internal sealed unsafe class QuadBatch
             SDL_RenderGeometry(_renderer, _texture, vertices, _quads * 4, indices, _quads * 6);
         }
 
-        Calls++;
         _quads = 0;
     }
 

@@ -41,15 +41,6 @@ public sealed unsafe class SdlRenderer : IRenderBackend, IDisposable
     /// <summary>The colour of the bars beside the game area.</summary>
     public EngineColor BarColor { get; set; } = EngineColor.FromHex("#2B1D12");
 
-    /// <summary>The renderer SDL chose, by its driver's name.</summary>
-    public string DriverName => SDL_GetRendererName(_renderer) ?? "unknown";
-
-    /// <summary>The geometry calls of the last drawn frame.</summary>
-    public int LastFrameCalls { get; private set; }
-
-    /// <summary>Whether a capture is still waiting for a frame.</summary>
-    public bool IsCapturePending => _capturePath is not null;
-
     /// <summary>Saves the next drawn frame's game area as a PNG file.</summary>
     public void CaptureNextFrame(string path) => _capturePath = Path.GetFullPath(path);
 
@@ -58,7 +49,6 @@ public sealed unsafe class SdlRenderer : IRenderBackend, IDisposable
         ArgumentNullException.ThrowIfNull(frame);
         var area = GameArea();
         _drawing = true;
-        _batch.Calls = 0;
 
         // One clear to the game's background; the bars beside the game area are drawn over it at the end.
         SDL_SetRenderViewport(_renderer, null);
@@ -73,7 +63,6 @@ public sealed unsafe class SdlRenderer : IRenderBackend, IDisposable
         _batch.Flush();
         SDL_SetRenderClipRect(_renderer, null);
         SDL_SetRenderViewport(_renderer, null);
-        LastFrameCalls = _batch.Calls;
         if (_capturePath is { } path)
         {
             _capturePath = null;
@@ -106,10 +95,6 @@ public sealed unsafe class SdlRenderer : IRenderBackend, IDisposable
     internal SDL_Renderer* Handle => _renderer;
 
     internal QuadBatch Batch => _batch;
-
-    internal TextureRegion PictureFor(int textureId) => _pictures.Get(textureId);
-
-    internal GlyphPage? GlyphsFor(Font font, int pixelSize) => _glyphs.Get(font, pixelSize);
 
     /// <summary>The game area in framebuffer pixels.</summary>
     internal SDL_Rect GameArea()

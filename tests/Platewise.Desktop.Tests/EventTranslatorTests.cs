@@ -74,8 +74,11 @@ public sealed class EventTranslatorTests
         var queue = new RawInputQueue();
         translator.Drain(queue);
 
+        var again = new RawInputQueue();
+        translator.Drain(again);
+
         Assert.Equal(expected, Enumerable.Range(0, queue.Count).Select(i => queue[i]));
-        Assert.Equal(0, translator.PendingCount);
+        Assert.Equal(0, again.Count);
     }
 
     [Fact]

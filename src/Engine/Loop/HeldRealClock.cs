@@ -8,8 +8,6 @@ public sealed class HeldRealClock(IRealClock inner) : IRealClock
 
     public double Seconds => (_heldSince ?? inner.Seconds) - _leftOut;
 
-    public bool IsHeld => _heldSince is not null;
-
     public void Hold() => _heldSince ??= inner.Seconds;
 
     public void Release()
