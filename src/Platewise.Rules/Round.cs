@@ -5,6 +5,7 @@ namespace Corvane.Platewise.Rules;
 /// place in the same step. Customers do not: at the start and after each served customer the next one walks
 /// in, and <see cref="CustomerStands"/> says when it has taken the serving place. Until then a tap goes to the
 /// table even when its kind is wanted, and before the first customer has stood a full table does not lose.
+/// With <see cref="RoundTiming.Flights"/> the products fly and the landings are steps of their own.
 /// </summary>
 public sealed class Round
 {
@@ -16,12 +17,20 @@ public sealed class Round
     private readonly int[] _table;
     private UInt128 _onGrid;
     private UInt128 _movable;
-    private bool _aCustomerHasStood;
+    private UInt128 _toTray;
+    private int _settled;
+    private bool _stepTestApplies;
 
     public Round(RoundLevel level)
+        : this(level, RoundTiming.Instant)
+    {
+    }
+
+    public Round(RoundLevel level, RoundTiming timing)
     {
         ArgumentNullException.ThrowIfNull(level);
         Level = level;
+        Timing = timing;
         _onGrid = level.AllProducts;
         _movable = level.FirstMovable;
         _table = new int[level.TableSlots];
@@ -34,7 +43,10 @@ public sealed class Round
         _table = (int[])other._table.Clone();
         _onGrid = other._onGrid;
         _movable = other._movable;
-        _aCustomerHasStood = other._aCustomerHasStood;
+        _toTray = other._toTray;
+        _settled = other._settled;
+        _stepTestApplies = other._stepTestApplies;
+        Timing = other.Timing;
         Customer = other.Customer;
         Tray = other.Tray;
         CustomerStanding = other.CustomerStanding;
@@ -43,6 +55,8 @@ public sealed class Round
     }
 
     public RoundLevel Level { get; }
+
+    public RoundTiming Timing { get; }
 
     public RoundPhase Phase { get; private set; }
 
@@ -61,13 +75,16 @@ public sealed class Round
     /// <summary>A customer is walking to the serving place; <see cref="CustomerStands"/> is due.</summary>
     public bool IsCustomerComing => Phase == RoundPhase.Playing && Customer < Level.Orders.Count && !CustomerStanding;
 
-    /// <summary>The products on the serving customer's tray.</summary>
+    /// <summary>The products on the serving customer's tray (with flights: sent to it, flying or settled).</summary>
     public int Tray { get; private set; }
 
     /// <summary>The products still on their cells, as a set of product numbers.</summary>
     public UInt128 OnGrid => _onGrid;
 
-    /// <summary>The product standing on each table place, or <see cref="FreePlace"/>.</summary>
+    /// <summary>The products flying to a tray, not yet settled; always empty without flights.</summary>
+    public UInt128 ToTray => _toTray;
+
+    /// <summary>The product standing on (or flying to) each table place, or <see cref="FreePlace"/>.</summary>
     public IReadOnlyList<int> TablePlaces => _table;
 
     public int TableCount => _table.Length - _table.Count(FreePlace);
@@ -82,7 +99,7 @@ public sealed class Round
     /// A tap on a movable product: to the standing serving customer who wants its kind, else to the first free
     /// table place, else the round is lost with <see cref="Rules.LossReason.TableFull"/>. A product that fills
     /// the table's last place loses with <see cref="Rules.LossReason.NothingToServe"/> unless the player still
-    /// has a step.
+    /// has a step; with flights that test waits for the product to land (<see cref="LandedOnTable"/>).
     /// </summary>
     public TapOutcome Tap(int product)
     {
@@ -91,12 +108,12 @@ public sealed class Round
             throw new InvalidOperationException($"product {product} cannot be tapped: {(Phase == RoundPhase.Playing ? "it is not a movable product on the grid" : $"the round is {Phase}")}");
         }
 
-        if (CustomerStanding && ServingKind == Level.Kinds[product])
+        if (CustomerStanding && ServingKind == Level.Kinds[product] && Tray < TrayPlaces)
         {
             var customer = Customer;
             var trayPlace = Tray;
             LeaveGrid(product);
-            Tray++;
+            SendToTray(product);
             AfterServing();
             return TapOutcome.ToTray(customer, trayPlace);
         }
@@ -110,9 +127,9 @@ public sealed class Round
 
         LeaveGrid(product);
         _table[place] = product;
-        if (Array.IndexOf(_table, FreePlace) < 0 && !PlayerHasStep())
+        if (Timing == RoundTiming.Instant)
         {
-            Lose(Rules.LossReason.NothingToServe);
+            LoseWhenStuck();
         }
 
         return TapOutcome.ToTable(place);
@@ -129,35 +146,117 @@ public sealed class Round
             throw new InvalidOperationException("no customer is walking to the serving place");
         }
 
+        CustomerArrives();
+        Span<TableArrival> taken = stackalloc TableArrival[TrayPlaces];
+        var arrivals = taken[..TakeFromTable(taken)].ToArray();
+        AfterServing();
+        return arrivals;
+    }
+
+    /// <summary>
+    /// With flights, the first customers have their places in the row: from now on a full table with nothing
+    /// for the first customer loses. Before, nobody is there to suit.
+    /// </summary>
+    public void RowFormed() => _stepTestApplies = true;
+
+    /// <summary>
+    /// The customer walking in stands on the serving place and takes taps of its kind from now on; what waits
+    /// on the table comes with <see cref="TakeFromTable"/>. False when no customer is walking in.
+    /// </summary>
+    public bool CustomerArrives()
+    {
+        if (CustomerStanding || Customer >= Level.Orders.Count)
+        {
+            return false;
+        }
+
         CustomerStanding = true;
-        _aCustomerHasStood = true;
-        var arrivals = new List<TableArrival>();
-        for (var place = 0; place < _table.Length && Tray < TrayPlaces; place++)
+        _stepTestApplies = true;
+        return true;
+    }
+
+    /// <summary>
+    /// The standing serving customer takes the table's products of its kind, in table order, one for each free
+    /// tray place; they are written to <paramref name="taken"/> (room for <see cref="TrayPlaces"/>) and counted.
+    /// </summary>
+    public int TakeFromTable(Span<TableArrival> taken)
+    {
+        var count = 0;
+        for (var place = 0; CustomerStanding && place < _table.Length && Tray < TrayPlaces && count < taken.Length; place++)
         {
             var product = _table[place];
             if (product != FreePlace && Level.Kinds[product] == ServingKind)
             {
-                arrivals.Add(new TableArrival(product, place, Tray));
+                taken[count++] = new TableArrival(product, place, Tray);
                 _table[place] = FreePlace;
-                Tray++;
+                SendToTray(product);
             }
         }
 
-        AfterServing();
-        return arrivals;
+        return count;
+    }
+
+    /// <summary>
+    /// With flights, a product has landed on its table place: a standing serving customer of its kind takes
+    /// from the table (written to <paramref name="taken"/>, counted), then a full table with no step for the
+    /// first customer loses with <see cref="Rules.LossReason.NothingToServe"/>.
+    /// </summary>
+    public int LandedOnTable(int product, Span<TableArrival> taken)
+    {
+        var count = ServingKind == Level.Kinds[product] ? TakeFromTable(taken) : 0;
+        LoseWhenStuck();
+        return count;
+    }
+
+    /// <summary>
+    /// With flights, a product has settled on the serving customer's tray. True when that was its third: the
+    /// customer leaves and the next one walks in. The round is won when nothing is left to serve.
+    /// </summary>
+    public bool Served(int product)
+    {
+        if ((_toTray & Bit(product)) == UInt128.Zero)
+        {
+            throw new InvalidOperationException($"product {product} is not flying to a tray");
+        }
+
+        _toTray &= ~Bit(product);
+        var leaves = ++_settled == TrayPlaces;
+        if (leaves)
+        {
+            (Customer, Tray, _settled, CustomerStanding) = (Customer + 1, 0, 0, false);
+        }
+
+        if (Phase == RoundPhase.Playing && _onGrid == UInt128.Zero && TableCount == 0 && _toTray == UInt128.Zero)
+        {
+            Phase = RoundPhase.Won;
+        }
+
+        return leaves;
+    }
+
+    /// <summary>
+    /// Puts a product on a table place, or frees it with <see cref="FreePlace"/>, for a move the caller made
+    /// outside the taps (a flight it started itself); the rules then treat the place as they treat any other.
+    /// </summary>
+    public void SetTablePlace(int place, int product)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(product, FreePlace);
+        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(product, Level.ProductCount);
+        _table[place] = product;
     }
 
     /// <summary>An independent copy, for searches that try a tap and keep the round before it.</summary>
     public Round Copy() => new(this);
 
     /// <summary>
-    /// Some movable product, on the grid or on the table, has the serving customer's kind. Before the first
-    /// customer has stood, and after the last has left, there is nobody to suit and the player is not stuck.
+    /// Some movable product, on the grid, on the table or flying to a tray, has the serving customer's kind.
+    /// Before the first customer has stood (with flights: before the row has formed), and after the last has
+    /// left, there is nobody to suit and the player is not stuck.
     /// </summary>
     private bool PlayerHasStep()
     {
         var kind = ServingKind;
-        if (!_aCustomerHasStood || kind == ProductType.None)
+        if (!_stepTestApplies || kind == ProductType.None)
         {
             return true;
         }
@@ -172,7 +271,7 @@ public sealed class Round
 
         for (var product = 0; product < Level.ProductCount; product++)
         {
-            if (Level.Kinds[product] == kind && IsOnGrid(product) && IsMovable(product))
+            if (Level.Kinds[product] == kind && ((IsOnGrid(product) && IsMovable(product)) || (_toTray & Bit(product)) != UInt128.Zero))
             {
                 return true;
             }
@@ -189,9 +288,34 @@ public sealed class Round
         _movable |= Level.Wakes[product];
     }
 
-    /// <summary>After products reach the tray: a full tray sends the customer off; nothing left wins.</summary>
+    private void SendToTray(int product)
+    {
+        Tray++;
+        if (Timing == RoundTiming.Flights)
+        {
+            _toTray |= Bit(product);
+        }
+    }
+
+    private void LoseWhenStuck()
+    {
+        if (Phase == RoundPhase.Playing && Array.IndexOf(_table, FreePlace) < 0 && !PlayerHasStep())
+        {
+            Lose(Rules.LossReason.NothingToServe);
+        }
+    }
+
+    /// <summary>
+    /// Without flights, products reach the tray as they are sent: a full tray sends the customer off; nothing
+    /// left wins. With flights this waits for <see cref="Served"/>.
+    /// </summary>
     private void AfterServing()
     {
+        if (Timing == RoundTiming.Flights)
+        {
+            return;
+        }
+
         if (Tray == TrayPlaces)
         {
             Customer++;

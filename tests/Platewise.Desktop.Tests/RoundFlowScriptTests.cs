@@ -21,6 +21,7 @@ public sealed class RoundFlowScriptTests(ITestOutputHelper output) : IDisposable
         AssertRunning(runs["playing.json"], (0, 0, 0));
         AssertRoundEnd(runs["round-end.json"], (0, 0, 1));
         Assert.Equal(0, Level(runs["round-end.json"]).GetProperty("productsLeft").GetInt32());
+        Assert.Equal(("playing", "won", null), (Phase(runs["playing.json"]).Phase, Phase(runs["round-end.json"]).Phase, Phase(runs["round-end.json"]).LossReason));
         AssertRunning(runs["next-round.json"], (1, 50, 1));
 
         // The reward of 50 flies as 20 coins of at most 3 each.
@@ -28,11 +29,14 @@ public sealed class RoundFlowScriptTests(ITestOutputHelper output) : IDisposable
     }
 
     [SkippableTheory]
-    [InlineData("lose-full-table", "full-table.csv")]
-    [InlineData("lose-by-return", "first-level.csv")]
-    public async Task A_lost_round_changes_only_the_counters_and_the_next_round_runs(string script, string levels)
+    [InlineData("lose-full-table", "full-table.csv", "nothingToServe")]
+    [InlineData("lose-by-return", "first-level.csv", null)]
+    public async Task A_lost_round_changes_only_the_counters_and_the_next_round_runs(string script, string levels, string? lossReason)
     {
         var runs = await PlayBothWays(script, levels, "playing.json", "round-end.json", "next-round.json");
+
+        // A dev key ends the round without a rule's reason.
+        Assert.Equal(("lost", lossReason), Phase(runs["round-end.json"]));
 
         AssertRunning(runs["playing.json"], (0, 0, 0));
         AssertRoundEnd(runs["round-end.json"], (0, 0, 1));
@@ -92,6 +96,9 @@ public sealed class RoundFlowScriptTests(ITestOutputHelper output) : IDisposable
     private string[] HeadlessLog() => File.ReadAllLines(Path.Combine(_folder, "headless", "run.log"));
 
     private static JsonElement Level(JsonDocument snapshot) => snapshot.RootElement.GetProperty("level");
+
+    private static (string? Phase, string? LossReason) Phase(JsonDocument snapshot) =>
+        (Level(snapshot).GetProperty("phase").GetString(), Level(snapshot).GetProperty("lossReason").GetString());
 
     private static (int Level, int Money, int RoundsPlayed) Counters(JsonDocument snapshot)
     {

@@ -5,7 +5,8 @@ namespace Corvane.Platewise.Reliability;
 /// the way into a level changes. The main menu starts every round by itself; a won or lost round ends in the
 /// round end window, whose continue button pays a won level's reward (coin by coin, into <c>Money</c>), raises
 /// <c>Level</c> and returns to the menu, which starts the next round. The window logs the reward per coin when
-/// it opens on a won round: harnesses wait on that line to time what they do, and judge a run only by what it
+/// it opens on a won round: harnesses that run the game as a child process wait on that line to time what they
+/// do (in this process the level's phase says it), and judge a run only by what it
 /// saved.
 /// </summary>
 public static class GameFlow

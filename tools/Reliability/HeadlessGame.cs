@@ -4,14 +4,24 @@ using System.Globalization;
 namespace Corvane.Platewise.Reliability;
 
 /// <summary>
-/// The game program built beside the harness (its project reference puts <c>platewise.dll</c> in the harness's own
-/// output), started headless on a data folder, a script and a log file.
+/// The game program, started headless on a data folder, a script and a log file: the one built beside the harness
+/// (its project reference puts <c>platewise.dll</c> in the harness's own output) unless <see cref="Program"/>
+/// names another, such as a published native <c>platewise</c>.
 /// </summary>
 public static class HeadlessGame
 {
-    public static GameChild Start(string dataFolder, string script, string log, int seed)
+    /// <summary>The program to start instead of the one beside the harness (<c>--program PATH</c>); set once, before any run.</summary>
+    public static string? Program { get; set; }
+
+    public static GameChild Start(string dataFolder, string script, string log, int seed) =>
+        new(Process.Start(StartInfo(Program ?? ProgramBesideHarness, dataFolder, script, log, seed))
+            ?? throw new InvalidOperationException("the game could not be started"));
+
+    /// <summary>How <paramref name="program"/> is started: an assembly (<c>.dll</c>) by the dotnet host, a native program by itself.</summary>
+    private static ProcessStartInfo StartInfo(string program, string dataFolder, string script, string log, int seed)
     {
-        var start = new ProcessStartInfo(DotnetHost())
+        var managed = program.EndsWith(".dll", StringComparison.OrdinalIgnoreCase);
+        var start = new ProcessStartInfo(managed ? DotnetHost() : program)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
@@ -19,20 +29,25 @@ public static class HeadlessGame
 
         // The start-up compilation profile goes to a temporary cache, not the user's own.
         start.Environment["XDG_CACHE_HOME"] = Path.Combine(Path.GetTempPath(), "platewise-reliability-cache");
+        if (managed)
+        {
+            start.ArgumentList.Add(program);
+        }
+
         foreach (var argument in (string[])[
-            GameProgram, "--headless", "--data-dir", dataFolder,
+            "--headless", "--data-dir", dataFolder,
             "--script", script, "--log", log, "--seed", seed.ToString(CultureInfo.InvariantCulture)])
         {
             start.ArgumentList.Add(argument);
         }
 
-        return new GameChild(Process.Start(start) ?? throw new InvalidOperationException("the game could not be started"));
+        return start;
     }
 
     /// <summary>The won rounds a run's log reports: for waiting on a run's progress, never for judging it.</summary>
     public static int Wins(IEnumerable<string> log) => log.Count(line => line.Contains(GameFlow.WonMarker, StringComparison.Ordinal));
 
-    private static string GameProgram
+    private static string ProgramBesideHarness
     {
         get
         {

@@ -7,7 +7,21 @@ using Corvane.Platewise.Reliability;
 // platewise-reliability kill KILLS [SEED] [KILL|TERM|QUIT] [LANES]   QUIT: Escape, quit request or SIGTERM after a win
 // platewise-reliability soak LEVELS [LOSE_EVERY]
 // platewise-reliability full-disk                 (root: mounts a 256 KiB tmpfs)
+// --program PATH anywhere: the game the harnesses start (a platewise.dll, or a published native platewise)
 Log.Enabled = false;
+var programAt = Array.IndexOf(args, "--program");
+if (programAt >= 0)
+{
+    if (programAt + 1 >= args.Length || !File.Exists(args[programAt + 1]))
+    {
+        Console.Error.WriteLine("--program: name the game program, a platewise.dll or a native platewise");
+        return 2;
+    }
+
+    HeadlessGame.Program = Path.GetFullPath(args[programAt + 1]);
+    args = [.. args[..programAt], .. args[(programAt + 2)..]];
+}
+
 var planner = new RoundPlanner(GameContent.Load(ContentLocation.Root));
 int Number(int index, int fallback) => args.Length > index ? int.Parse(args[index], System.Globalization.CultureInfo.InvariantCulture) : fallback;
 switch (args.FirstOrDefault())
@@ -49,7 +63,7 @@ switch (args.FirstOrDefault())
     case "soak":
         Log.Enabled = true;
         var report = Soak.Run(Number(1, 10_000), Number(2, 7), blockLevels: 100, Console.Out);
-        Console.WriteLine($"won {report.Rounds.Wins} of {report.PlannedWins}, lost {report.PlannedLosses}, saved {report.Saved}, working set growth after the first block {report.WorkingSetGrowthMB:F1} MB");
+        Console.WriteLine($"won {report.Wins} of {report.PlannedWins}, lost {report.PlannedLosses}, saved {report.Saved}, working set growth after the first block {report.WorkingSetGrowthMB:F1} MB");
         foreach (var (text, count) in report.Rounds.Errors)
         {
             Console.WriteLine($"error x{count}: {text}");
@@ -62,6 +76,6 @@ switch (args.FirstOrDefault())
 
         return report.Problems().Any() ? 1 : 0;
     default:
-        Console.Error.WriteLine("usage: platewise-reliability script ROUNDS [LOSE_EVERY] | kill KILLS [SEED] [KILL|TERM|QUIT] [LANES] | soak LEVELS [LOSE_EVERY] | full-disk");
+        Console.Error.WriteLine("usage: platewise-reliability [--program PATH] script ROUNDS [LOSE_EVERY] | kill KILLS [SEED] [KILL|TERM|QUIT] [LANES] | soak LEVELS [LOSE_EVERY] | full-disk");
         return 2;
 }

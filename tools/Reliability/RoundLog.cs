@@ -2,11 +2,9 @@ using Corvane.Engine.Diagnostics;
 
 namespace Corvane.Platewise.Reliability;
 
-/// <summary>A log sink that counts won rounds by their marker and keeps every error line's text with its count.</summary>
+/// <summary>A log sink that keeps every error line's text with its count.</summary>
 public sealed class RoundLog : ILogSink
 {
-    public int Wins { get; private set; }
-
     /// <summary>Error lines by text (the first line of each), with how often each was written.</summary>
     public Dictionary<string, int> Errors { get; } = new(StringComparer.Ordinal);
 
@@ -15,11 +13,7 @@ public sealed class RoundLog : ILogSink
 
     public void Write(in LogEntry entry)
     {
-        if (entry.Message.Contains(GameFlow.WonMarker, StringComparison.Ordinal))
-        {
-            Wins++;
-        }
-        else if (entry.Severity == LogSeverity.Error)
+        if (entry.Severity == LogSeverity.Error)
         {
             var text = RichText.Strip(entry.Message).Split('\n')[0];
             Errors[text] = Errors.GetValueOrDefault(text) + 1;

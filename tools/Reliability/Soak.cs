@@ -15,7 +15,7 @@ namespace Corvane.Platewise.Reliability;
 /// Plays many levels in this process, headless, on a script made from the solver's solutions (every
 /// <c>loseEvery</c>-th round a seeded careless loss), with the saved progress in a throwaway file. Every
 /// <c>blockLevels</c> won levels it records the memory after a full collection and the frame times of
-/// the block; at the end it compares the saved counters with the rounds the log reported.
+/// the block; at the end it compares the saved counters with the rounds the game reported won.
 /// </summary>
 public static class Soak
 {
@@ -44,7 +44,8 @@ public static class Soak
             // Made as it is played: held whole, the script of a long soak was most of the managed heap (35 MB for
             // 10,000 levels), so that the memory figures were more the harness's than the game's.
             _ = new ScriptRunner(host, ScriptParser.ReadEach(GameFlow.Script(plans)), window: null, screenshotDirectory: null);
-            var sampler = new SoakSampler(host, rounds, blockLevels, progress);
+            var won = new WonRounds();
+            var sampler = new SoakSampler(host, won, blockLevels, progress);
             host.Run();
             sampler.Finish();
 
@@ -52,7 +53,7 @@ public static class Soak
             store.Dispose();
 
             var saved = SavedCounters.Read(path);
-            return new SoakReport(plans.Count(plan => plan.Wins), plans.Count(plan => !plan.Wins), planner.RewardPerWin, rounds, saved, sampler.Blocks);
+            return new SoakReport(plans.Count(plan => plan.Wins), plans.Count(plan => !plan.Wins), planner.RewardPerWin, won.Count, rounds, saved, sampler.Blocks);
         }
         finally
         {
@@ -69,7 +70,7 @@ public static class Soak
 
     private sealed class SoakSampler
     {
-        private readonly RoundLog _rounds;
+        private readonly WonRounds _won;
         private readonly TextWriter _progress;
         private readonly Stopwatch _clock = Stopwatch.StartNew();
         private readonly List<double> _frames = [];
@@ -77,9 +78,9 @@ public static class Soak
         private readonly int _blockLevels;
         private int _blockEnd;
 
-        public SoakSampler(GameHost host, RoundLog rounds, int blockLevels, TextWriter progress)
+        public SoakSampler(GameHost host, WonRounds won, int blockLevels, TextWriter progress)
         {
-            (_rounds, _progress, _blockLevels, _blockEnd) = (rounds, progress, blockLevels, blockLevels);
+            (_won, _progress, _blockLevels, _blockEnd) = (won, progress, blockLevels, blockLevels);
             host.FrameStarting += OnFrame;
         }
 
@@ -92,7 +93,8 @@ public static class Soak
             var now = _clock.Elapsed.TotalMilliseconds;
             _frames.Add(now - _last);
             _last = now;
-            if (_rounds.Wins >= _blockEnd)
+            _won.Look();
+            if (_won.Count >= _blockEnd)
             {
                 Sample();
                 _blockEnd += _blockLevels;
@@ -108,7 +110,7 @@ public static class Soak
 
             _frames.Sort();
             var block = new SoakBlock(
-                _rounds.Wins,
+                _won.Count,
                 MemorySample.AfterFullCollection(),
                 _frames[_frames.Count / 2],
                 _frames[Math.Min(_frames.Count - 1, (int)Math.Ceiling(_frames.Count * 0.99) - 1)],
@@ -140,17 +142,17 @@ public sealed record SoakBlock(int Wins, MemorySample Memory, double FrameMedian
         $"levels {Wins,5}: {Memory}; frame median {FrameMedianMs:F3} ms, p99 {FrameP99Ms:F3} ms over {Frames} frames; {WallSeconds:F0} s");
 }
 
-/// <summary>What the soak planned, what the log reported, what was saved, and the blocks.</summary>
-public sealed record SoakReport(int PlannedWins, int PlannedLosses, int RewardPerWin, RoundLog Rounds, SavedCounters Saved, IReadOnlyList<SoakBlock> Blocks)
+/// <summary>What the soak planned, the rounds the game reported won, what the log reported, what was saved, and the blocks.</summary>
+public sealed record SoakReport(int PlannedWins, int PlannedLosses, int RewardPerWin, int Wins, RoundLog Rounds, SavedCounters Saved, IReadOnlyList<SoakBlock> Blocks)
 {
     /// <summary>Working-set growth from the end of the first block to the highest later sample, in MiB.</summary>
     public double WorkingSetGrowthMB => Blocks.Count < 2 ? 0 : Blocks.Skip(1).Max(block => block.Memory.WorkingSetMB) - Blocks[0].Memory.WorkingSetMB;
 
     public IEnumerable<string> Problems()
     {
-        if (Rounds.Wins != PlannedWins)
+        if (Wins != PlannedWins)
         {
-            yield return $"the log reports {Rounds.Wins} won rounds; the script plays {PlannedWins}";
+            yield return $"the game reports {Wins} won rounds; the script plays {PlannedWins}";
         }
 
         if (Saved.Level != PlannedWins || Saved.RoundsPlayed != PlannedWins + PlannedLosses || Saved.Money != PlannedWins * RewardPerWin)

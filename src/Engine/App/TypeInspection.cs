@@ -1,11 +1,20 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Corvane.Engine.App;
 
-/// <summary>Reflection helpers for the framework's checks of what a class declares and how it is annotated.</summary>
+/// <summary>
+/// Reflection helpers for the framework's checks of what a class declares and how it is annotated. A class whose
+/// methods are listed must say so in its type (<see cref="DeclaredMembers"/>), so that a trimmed, ahead-of-time
+/// compiled program keeps their metadata.
+/// </summary>
 public static class TypeInspection
 {
+    /// <summary>The members <see cref="DeclaredInstanceMethods"/> reads.</summary>
+    public const DynamicallyAccessedMemberTypes DeclaredMembers =
+        DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods;
+
     private const BindingFlags Declared =
         BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
 
@@ -15,14 +24,19 @@ public static class TypeInspection
     /// The public and non-public instance methods the type itself declares (overrides included, inherited
     /// methods not; property accessors included), in metadata order. Cached per type.
     /// </summary>
-    public static IReadOnlyList<MethodInfo> DeclaredInstanceMethods(Type type)
+    public static IReadOnlyList<MethodInfo> DeclaredInstanceMethods([DynamicallyAccessedMembers(DeclaredMembers)] Type type)
     {
         ArgumentNullException.ThrowIfNull(type);
-        return DeclaredMethods.GetOrAdd(type, static t => Array.AsReadOnly(t.GetMethods(Declared)));
+        if (!DeclaredMethods.TryGetValue(type, out var methods))
+        {
+            methods = DeclaredMethods.GetOrAdd(type, Array.AsReadOnly(type.GetMethods(Declared)));
+        }
+
+        return methods;
     }
 
     /// <summary>Whether the type itself declares an instance method of that name (ordinal).</summary>
-    public static bool DeclaresInstanceMethod(Type type, string name)
+    public static bool DeclaresInstanceMethod([DynamicallyAccessedMembers(DeclaredMembers)] Type type, string name)
     {
         ArgumentNullException.ThrowIfNull(name);
         return DeclaredInstanceMethods(type).Any(m => string.Equals(m.Name, name, StringComparison.Ordinal));

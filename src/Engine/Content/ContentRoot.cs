@@ -1,4 +1,3 @@
-using System.Text.Json;
 using System.Text.Json.Serialization.Metadata;
 
 namespace Corvane.Engine.Content;
@@ -72,10 +71,6 @@ public sealed class ContentRoot
 
     /// <summary>The bytes of a content file; a regular file of at most <see cref="MaxFileBytes"/>.</summary>
     public byte[] ReadAllBytes(string relativePath) => Read(relativePath, file => BoundedFile.ReadAllBytes(file, MaxFileBytes));
-
-    /// <summary>Reads a JSON content file as a <typeparamref name="T"/> with <see cref="JsonContent.Options"/> unless others are given.</summary>
-    public T LoadJson<T>(string relativePath, JsonSerializerOptions? options = null) =>
-        JsonContent.Read<T>(ReadAllText(relativePath), relativePath, options);
 
     /// <summary>Reads a JSON content file as a <typeparamref name="T"/> with compile-time metadata (a <c>JsonSerializerContext</c>'s).</summary>
     public T LoadJson<T>(string relativePath, JsonTypeInfo<T> typeInfo) =>

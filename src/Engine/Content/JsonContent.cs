@@ -1,28 +1,21 @@
 using System.Text.Json;
-using System.Text.Json.Serialization;
 using System.Text.Json.Serialization.Metadata;
 
 namespace Corvane.Engine.Content;
 
-/// <summary>Reads JSON content with System.Text.Json and turns its failures into <see cref="ContentLoadException"/>.</summary>
+/// <summary>
+/// Reads JSON content with System.Text.Json and turns its failures into <see cref="ContentLoadException"/>.
+/// Content is read through generated contexts with one set of options: property names matched case-insensitively
+/// (camelCase when writing), public fields included, enums as their names (numbers also accepted), comments and
+/// trailing commas allowed, unknown properties ignored, and a null where the type says none may be is refused.
+/// </summary>
 public static class JsonContent
 {
     /// <summary>
-    /// The options content is read with: property names matched case-insensitively (camelCase when writing),
-    /// public fields included, enums as their names (numbers also accepted), comments and trailing commas allowed.
-    /// Unknown properties are ignored.
+    /// Reads <paramref name="json"/> as a <typeparamref name="T"/> with compile-time metadata (a
+    /// <c>JsonSerializerContext</c>'s, so that a trimmed, ahead-of-time compiled program reads it too);
+    /// <paramref name="sourceName"/> names it in errors.
     /// </summary>
-    public static JsonSerializerOptions Options { get; } = CreateOptions();
-
-    /// <summary>Reads <paramref name="json"/> as a <typeparamref name="T"/>; <paramref name="sourceName"/> names it in errors.</summary>
-    public static T Read<T>(string json, string sourceName, JsonSerializerOptions? options = null)
-    {
-        ArgumentNullException.ThrowIfNull(json);
-        var resolved = options ?? Options;
-        return Read(json, sourceName, text => JsonSerializer.Deserialize<T>(text, resolved));
-    }
-
-    /// <summary>Reads <paramref name="json"/> with compile-time metadata; errors are those of <see cref="Read{T}(string, string, JsonSerializerOptions?)"/>.</summary>
     public static T Read<T>(string json, string sourceName, JsonTypeInfo<T> typeInfo)
     {
         ArgumentNullException.ThrowIfNull(json);
@@ -75,22 +68,5 @@ public static class JsonContent
         }
 
         return (cut < 0 ? message : message[..cut]).Trim();
-    }
-
-    private static JsonSerializerOptions CreateOptions()
-    {
-        var options = new JsonSerializerOptions
-        {
-            PropertyNameCaseInsensitive = true,
-            PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-            IncludeFields = true,
-            ReadCommentHandling = JsonCommentHandling.Skip,
-            AllowTrailingCommas = true,
-            // A null where the type says none may be is refused here, naming the field, not met later as a crash.
-            RespectNullableAnnotations = true,
-            Converters = { new JsonStringEnumConverter() },
-        };
-        options.MakeReadOnly(populateMissingResolver: true);
-        return options;
     }
 }

@@ -1,4 +1,6 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
+using Corvane.Engine.App;
 using Corvane.Engine.Objects;
 
 namespace Corvane.Engine.Loop;
@@ -10,7 +12,8 @@ namespace Corvane.Engine.Loop;
 /// </summary>
 internal static class FrameHooks
 {
-    private const BindingFlags Declared = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+    // Without DeclaredOnly: the methods of the class and its bases, an override standing in for what it overrides.
+    private const BindingFlags InstanceMethods = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
     private static readonly string[] HookNames = ["Update", "LateUpdate", "FixedUpdate"];
     private static readonly Dictionary<Type, bool> ByClass = [];
 
@@ -26,17 +29,14 @@ internal static class FrameHooks
         return has;
     }
 
-    private static bool Overrides(Type type)
+    private static bool Overrides([DynamicallyAccessedMembers(TypeInspection.DeclaredMembers)] Type type)
     {
-        for (var t = type; t is not null && t != typeof(Behaviour); t = t.BaseType)
+        foreach (var method in type.GetMethods(InstanceMethods))
         {
-            foreach (var name in HookNames)
+            if (method is { IsVirtual: true } && HookNames.Contains(method.Name) && method.GetParameters().Length == 0
+                && method.DeclaringType != typeof(Behaviour) && method.GetBaseDefinition().DeclaringType == typeof(Behaviour))
             {
-                var method = t.GetMethod(name, Declared, Type.EmptyTypes);
-                if (method is { IsVirtual: true } && method.GetBaseDefinition().DeclaringType == typeof(Behaviour))
-                {
-                    return true;
-                }
+                return true;
             }
         }
 

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+using Corvane.Engine.App;
 using Corvane.Engine.Diagnostics;
 
 namespace Corvane.Engine.Objects;
@@ -9,7 +11,10 @@ namespace Corvane.Engine.Objects;
 /// Every frame: <see cref="FixedUpdate"/> (zero or more times), <see cref="Update"/>, <see cref="LateUpdate"/>.
 /// <see cref="OnDisable"/> when disabled or its object deactivated; <see cref="OnDestroy"/> once when destroyed,
 /// if it ever woke. A hook that throws is logged with the object's name and the loop goes on.
+/// The methods of every behaviour class keep their metadata in a trimmed program: the loop and the framework's
+/// construction checks read which hooks a class declares.
 /// </summary>
+[DynamicallyAccessedMembers(TypeInspection.DeclaredMembers)]
 public abstract class Behaviour : Component
 {
     private bool _enabled = true;

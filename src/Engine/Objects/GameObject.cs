@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Corvane.Engine.Loop;
 using Corvane.Engine.Scenes;
 
@@ -100,7 +101,7 @@ public sealed class GameObject : EngineObject
     }
 
     /// <summary>Adds a component of a class known only at run time (a concrete component class with a parameterless constructor).</summary>
-    public Component AddComponent(Type componentType)
+    public Component AddComponent([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicParameterlessConstructor)] Type componentType)
     {
         ArgumentNullException.ThrowIfNull(componentType);
         if (!typeof(Component).IsAssignableFrom(componentType) || componentType.IsAbstract || componentType.GetConstructor(Type.EmptyTypes) is null)

@@ -33,6 +33,17 @@ internal static class LevelSnapshot
         WriteCustomers(json, row);
         json.WriteNumber("waiting", row?.WaitingOrders ?? 0);
         json.WriteNumber("productsLeft", level.Products.Count);
+        json.WriteString("phase", PhaseName(level.Phase));
+        json.WritePropertyName("lossReason");
+        if (level.LossReason is { } reason)
+        {
+            json.WriteStringValue(LossReasonName(reason));
+        }
+        else
+        {
+            json.WriteNullValue();
+        }
+
         json.WriteEndObject();
     }
 
@@ -107,4 +118,13 @@ internal static class LevelSnapshot
 
         return -1;
     }
+
+    private static string PhaseName(RoundPhase phase) => phase switch
+    {
+        RoundPhase.Won => "won",
+        RoundPhase.Lost => "lost",
+        _ => "playing",
+    };
+
+    private static string LossReasonName(LossReason reason) => reason == LossReason.TableFull ? "tableFull" : "nothingToServe";
 }

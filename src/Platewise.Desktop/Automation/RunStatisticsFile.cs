@@ -1,5 +1,4 @@
 using System.Text.Json;
-using System.Text.Json.Serialization;
 using Corvane.Engine.Diagnostics;
 using Corvane.Engine.Hosting;
 
@@ -8,13 +7,6 @@ namespace Corvane.Platewise.Desktop.Automation;
 /// <summary>Writes a run's figures as the JSON of <c>--stats</c>.</summary>
 internal static class RunStatisticsFile
 {
-    private static readonly JsonSerializerOptions Options = new()
-    {
-        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-        DefaultIgnoreCondition = JsonIgnoreCondition.Never,
-        WriteIndented = true,
-    };
-
     /// <summary>False, with an error logged, when the file cannot be written.</summary>
     public static bool Write(string path, RunFigures figures)
     {
@@ -22,7 +14,7 @@ internal static class RunStatisticsFile
         {
             var full = Path.GetFullPath(path);
             Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-            File.WriteAllText(full, JsonSerializer.Serialize(figures, Options));
+            File.WriteAllText(full, JsonSerializer.Serialize(figures, RunFiguresJson.Default.RunFigures));
             return true;
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)

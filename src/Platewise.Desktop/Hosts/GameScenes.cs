@@ -1,6 +1,7 @@
 using Corvane.Engine.Loop;
 using Corvane.Engine.Tasks;
 using Corvane.Platewise.Authoring;
+using Corvane.Platewise.Systems;
 using Loomkit.Core.ECS;
 
 namespace Corvane.Platewise.Desktop.Hosts;
@@ -12,6 +13,6 @@ internal static class GameScenes
     {
         runtime.Scenes.Register(LoadingScene.Name, LoadingScene.Build);
         runtime.Scenes.Register(MainScene.Name, () => MainScene.Build(content, GameTemplates.Create(content.Materials), settings));
-        AutomaticSystems.LoadFirstSceneAndCreate(runtime, LoadingScene.Name).Forget();
+        AutomaticSystems.LoadFirstSceneAndCreate(runtime, LoadingScene.Name, GameSystemClasses.All).Forget();
     }
 }

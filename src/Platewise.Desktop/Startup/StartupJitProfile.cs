@@ -1,4 +1,5 @@
 using System.Runtime;
+using System.Runtime.CompilerServices;
 using System.Text;
 using Corvane.Engine.Content;
 
@@ -20,7 +21,8 @@ namespace Corvane.Platewise.Desktop.Startup;
 /// leaves a record the next start drops;</item>
 /// <item>the runtime records into <see cref="RecordingFileName"/>, renamed over the record only after a clean exit.</item>
 /// </list>
-/// Where the folder cannot be written, the game starts without a record.
+/// Where the folder cannot be written, the game starts without a record. A program compiled ahead of time has
+/// nothing to compile at start-up: it neither reads nor writes a record.
 /// </remarks>
 internal sealed class StartupJitProfile
 {
@@ -46,6 +48,11 @@ internal sealed class StartupJitProfile
     /// <summary>Starts recording (and compiling ahead from a sound record); null when this start goes without one.</summary>
     public static StartupJitProfile? Start()
     {
+        if (!RuntimeFeature.IsDynamicCodeCompiled)
+        {
+            return null;
+        }
+
         FileStream? heldLock = null;
         try
         {

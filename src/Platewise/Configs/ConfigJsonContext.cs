@@ -5,8 +5,8 @@ namespace Corvane.Platewise.Configs;
 
 /// <summary>
 /// The readers of the configuration assets, written at compile time: the reflection-based reader builds its
-/// readers on first use, which cost most of the start-up's content time. The options are those of
-/// <see cref="Corvane.Engine.Content.JsonContent.Options"/>. The assets' properties are settable, not init-only:
+/// readers on first use, which cost most of the start-up's content time. The options are the content
+/// options that <see cref="Corvane.Engine.Content.JsonContent"/> describes. The assets' properties are settable, not init-only:
 /// a generated reader gives an init-only property that a file leaves out 0 or null, not its default.
 /// </summary>
 [JsonSourceGenerationOptions(

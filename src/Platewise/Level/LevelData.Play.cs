@@ -5,55 +5,58 @@ using Loomkit.Core.Extensions;
 namespace Corvane.Platewise.Level;
 
 /// <summary>
-/// The play rules: where a tapped product goes, how cells wake their neighbours, how table products reach
-/// arriving customers, and when the level is won or lost.
+/// The play: the round decides where a tapped product goes, what the table hands a customer, and when the
+/// level is won or lost; this half shows each outcome (flights, trays, table places, woken products) and
+/// reports the landings back to the round.
 /// </summary>
 public sealed partial class LevelData
 {
-    private const int MostForwardedAtOnce = 3;
-
-    /// <summary>A released movable product goes to the serving customer who wants it, else to the table, else the level is lost.</summary>
-    private void OnClickHandler(Product product)
+    /// <summary>A released movable product goes where the round sends it: a tray, the table, or nowhere (lost).</summary>
+    private void OnClickHandler(Product product, int number)
     {
-        var customer = CustomersControl.TryGetCustomerByProductType(product.Type);
-        var tableCell = Table.FirstFreeCell();
-        if (customer is { ReadyToReceive: true } && !customer.AllIsBusy())
+        if (_round is not { } round || !round.CanTap(number))
         {
-            DirectMoveToSalver(product, customer.Salver.Slots.First(slot => !slot.IsBusy), customer);
+            return;
         }
-        else if (tableCell is not null)
+
+        var outcome = round.Tap(number);
+        switch (outcome.Destination)
         {
-            DirectMoveToTable(product, tableCell);
-        }
-        else
-        {
-            Log("GAME OVER");
-            LossReason ??= Rules.LossReason.TableFull;
-            _game!.LoseConditionReached.Execute();
+            case TapDestination.Tray:
+                DirectMoveToSalver(product, number, ServingCustomer.Salver.Slots[outcome.Place], ServingCustomer);
+                break;
+            case TapDestination.Table:
+                DirectMoveToTable(product, number, Table.Cells[outcome.Place]);
+                break;
+            default:
+                Log("GAME OVER");
+                _game!.LoseConditionReached.Execute();
+                break;
         }
     }
 
-    private void DirectMoveToSalver(Product product, SalverSlot place, Customer customer)
+    private void DirectMoveToSalver(Product product, int number, SalverSlot place, Customer customer)
     {
         place.SetIsBusy();
         product.MoveToSalver(place);
-        OnStartMove(product);
-        product.CompleteToSalver.SubscribeOnce(() => OnServed(product, place, customer)).AddTo(_lifetimeDisposables);
+        OnStartMove(product, number);
+        product.CompleteToSalver.SubscribeOnce(() => OnServed(product, number, place, customer)).AddTo(_lifetimeDisposables);
     }
 
-    private void OnServed(Product product, SalverSlot place, Customer customer)
+    private void OnServed(Product product, int number, SalverSlot place, Customer customer)
     {
         place.Complete(product);
         _products.Remove(product);
-        if (customer.IsAllCompleted())
+        if (Round.Served(number))
         {
+            _servingCustomer = null;
             customer.Complete();
             Log("Customer completed. Try next.");
             CanHandleClick = false;
             CustomersControl.TryNextCustomer(customer, OnNextServingCustomer).Forget(this);
         }
 
-        if (_products.Count == 0)
+        if (Round.Phase == RoundPhase.Won)
         {
             _game!.WinConditionReached.Execute();
         }
@@ -73,16 +76,24 @@ public sealed partial class LevelData
     {
         if (serving.ReadyToReceive)
         {
-            CheckTableProductsTryMoveToSalver(serving);
+            CheckTableProductsTryMoveToSalver();
             return;
         }
 
         _forwardWhenReady.Add(serving);
     }
 
-    /// <summary>Forwards once for every time the customer was waited for (the row's one subscription for the level).</summary>
+    /// <summary>
+    /// A customer on the serving place of the row takes taps of its kind from now on (the first ones only once
+    /// the whole row has formed); then the table is handed over once for every time it was waited for.
+    /// </summary>
     private void OnCustomerReady(Customer customer)
     {
+        if (IsInRow(customer))
+        {
+            StandOnServingPlace(customer);
+        }
+
         // Compared by reference: the first use of a default comparer would allocate it.
         var times = 0;
         for (var i = _forwardWhenReady.Count - 1; i >= 0; i--)
@@ -96,53 +107,23 @@ public sealed partial class LevelData
 
         for (; times > 0; times--)
         {
-            CheckTableProductsTryMoveToSalver(customer);
+            CheckTableProductsTryMoveToSalver();
         }
     }
 
-    private void DirectMoveToTable(Product product, TableCell place)
+    private void StandOnServingPlace(Customer customer)
     {
-        product.ToTable(place);
-        product.TableCellReached.SubscribeOnce(() => OnTableReached(product)).AddTo(_lifetimeDisposables);
-        OnStartMove(product);
-    }
-
-    private void OnTableReached(Product product)
-    {
-        foreach (var customer in CustomersControl.Customers.ToList())
+        if (_round?.CustomerArrives() == true)
         {
-            if (customer.TargetProductType == product.Type && customer.ReadyToReceive)
-            {
-                CheckTableProductsTryMoveToSalver(customer);
-            }
-        }
-
-        CheckFreeTableCell();
-    }
-
-    /// <summary>Empties the product's cell, wakes the products around it and opens it to the path finder.</summary>
-    private void OnStartMove(Product product)
-    {
-        var cell = product.GridCell;
-        if (cell is null)
-        {
-            return;
-        }
-
-        cell.SetFree();
-        TrySetCanMoveForNeighbours(cell);
-        Grid.SetWalkable(cell.X, cell.Y, true);
-        if (!AnyProductOnGrid())
-        {
-            _game!.GridCleared.Execute();
+            _servingCustomer = customer;
         }
     }
 
-    private bool AnyProductOnGrid()
+    private bool IsInRow(Customer customer)
     {
-        foreach (var cell in _gridCellArray)
+        foreach (var standing in CustomersControl.Customers)
         {
-            if (cell.CurrentProduct is not null)
+            if (ReferenceEquals(standing, customer))
             {
                 return true;
             }
@@ -151,72 +132,79 @@ public sealed partial class LevelData
         return false;
     }
 
-    private void TrySetCanMoveForNeighbours(GridCell cell)
+    private void DirectMoveToTable(Product product, int number, TableCell place)
     {
-        foreach (var position in MovabilityRules.CellsToWake(Layout, new GridPosition(cell.X, cell.Y)))
+        product.ToTable(place);
+        product.TableCellReached.SubscribeOnce(() => OnTableReached(number)).AddTo(_lifetimeDisposables);
+        OnStartMove(product, number);
+    }
+
+    /// <summary>A serving customer of the landed kind takes from the table; then the round may be lost on a full table.</summary>
+    private void OnTableReached(int number)
+    {
+        Span<TableArrival> taken = stackalloc TableArrival[Round.TrayPlaces];
+        var wasPlaying = Round.Phase == RoundPhase.Playing;
+        ShowTakenFromTable(taken[..Round.LandedOnTable(number, taken)]);
+        if (wasPlaying && Round.Phase == RoundPhase.Lost)
         {
-            var neighbour = _gridCellArray[position.Y, position.X];
-            if (neighbour.CurrentProduct is { CanMove: false } product && neighbour.State != GridCellState.Closed)
+            Log("GAME OVER 2");
+            _game!.LoseConditionReached.Execute();
+        }
+    }
+
+    /// <summary>Empties the product's cell, wakes the products the round now lets move and opens the cell to the path finder.</summary>
+    private void OnStartMove(Product product, int number)
+    {
+        var cell = product.GridCell;
+        if (cell is null)
+        {
+            return;
+        }
+
+        cell.SetFree();
+        ShowWoken(number);
+        Grid.SetWalkable(cell.X, cell.Y, true);
+        if (Round.OnGrid == UInt128.Zero)
+        {
+            _game!.GridCleared.Execute();
+        }
+    }
+
+    private void ShowWoken(int number)
+    {
+        var woken = Round.Level.Wakes[number];
+        for (var other = 0; woken != UInt128.Zero && other < _byNumber.Length; other++, woken >>= 1)
+        {
+            if ((woken & UInt128.One) != UInt128.Zero && Round.IsOnGrid(other) && Round.IsMovable(other) && !_byNumber[other].CanMove)
             {
-                product.SetCanMove(true);
+                _byNumber[other].SetCanMove(true);
             }
         }
 
         AimTutorial();
     }
 
-    /// <summary>Sends up to three table products of the customer's kind to its free tray places, in table order.</summary>
-    private void CheckTableProductsTryMoveToSalver(Customer customer)
+    /// <summary>The standing serving customer takes the table's products of its kind, up to its free tray places.</summary>
+    private void CheckTableProductsTryMoveToSalver()
     {
-        var sent = 0;
-        var places = Table.Cells;
-        for (var i = 0; i < places.Count; i++)
+        if (_round is null)
         {
-            var place = places[i];
-            var product = place.CurrentProduct;
-            if (product is null || product.Type != customer.TargetProductType)
-            {
-                continue;
-            }
+            return;
+        }
 
-            var slot = customer.Salver.Slots.FirstOrDefault(s => !s.IsBusy && !s.Completed);
-            if (slot is null)
-            {
-                return;
-            }
+        Span<TableArrival> taken = stackalloc TableArrival[Round.TrayPlaces];
+        ShowTakenFromTable(taken[..Round.TakeFromTable(taken)]);
+    }
 
-            DirectMoveToSalver(product, slot, customer);
-            place.SetFree();
-            if (++sent == MostForwardedAtOnce)
-            {
-                return;
-            }
+    private void ShowTakenFromTable(ReadOnlySpan<TableArrival> taken)
+    {
+        foreach (var arrival in taken)
+        {
+            var customer = ServingCustomer;
+            DirectMoveToSalver(_byNumber[arrival.Product], arrival.Product, customer.Salver.Slots[arrival.TrayPlace], customer);
+            Table.Cells[arrival.TablePlace].SetFree();
         }
     }
 
-    private void CheckFreeTableCell()
-    {
-        if (Table.FirstFreeCell() is null && !PlayerHaveStep())
-        {
-            Log("GAME OVER 2");
-            LossReason ??= Rules.LossReason.NothingToServe;
-            _game!.LoseConditionReached.Execute();
-        }
-    }
-
-    /// <summary>
-    /// Some movable product suits the first customer. Before the first customers have taken their places
-    /// there is nobody to suit, and the player is not stuck.
-    /// </summary>
-    private bool PlayerHaveStep()
-    {
-        var customers = CustomersControl.Customers;
-        if (customers.Count == 0)
-        {
-            return true;
-        }
-
-        var wanted = customers[0].TargetProductType;
-        return _products.Any(product => product.CanMove && product.Type == wanted);
-    }
+    private Customer ServingCustomer => _servingCustomer ?? throw new InvalidOperationException("The round serves a customer that has not arrived.");
 }

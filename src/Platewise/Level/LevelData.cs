@@ -15,7 +15,8 @@ namespace Corvane.Platewise.Level;
 /// <summary>
 /// The level controller on the root of every level copy. When enabled it picks its grid record, builds the
 /// cells and products, decides which products move first, follows the round's events and starts the
-/// customers; the play rules are in the other half of this class.
+/// customers. It owns the level's <see cref="Rules.Round"/>, which makes every decision of play; the other
+/// half of this class shows them.
 /// </summary>
 public sealed partial class LevelData : MBWithLog
 {
@@ -41,13 +42,23 @@ public sealed partial class LevelData : MBWithLog
     private int _levelIndex;
     private bool _enabledOnce;
     private Queue<ProductType>? _orders;
+    private Round? _round;
+    private Product[] _byNumber = [];
+    private Customer? _servingCustomer;
+    private RoundPhase? _endedBy;
 
     public bool CanHandleClick { get; private set; }
 
     public ProductType TutorialTargetType { get; private set; } = ProductType.None;
 
-    /// <summary>Why this level copy's round was lost; null while it has not been lost.</summary>
-    public LossReason? LossReason { get; private set; }
+    /// <summary>
+    /// Whether the round goes on, was won or was lost: the round's own decision, or the first end the round
+    /// flow was told of when something else ended it (a developer key).
+    /// </summary>
+    public RoundPhase Phase => _round is { Phase: not RoundPhase.Playing } round ? round.Phase : _endedBy ?? RoundPhase.Playing;
+
+    /// <summary>Why the round was lost, as the round decided it; null until then, and for an end it did not decide.</summary>
+    public LossReason? LossReason => _round?.LossReason;
 
     /// <summary>Every product not yet served, in creation order.</summary>
     public IReadOnlyList<Product> Products => _products;
@@ -157,8 +168,8 @@ public sealed partial class LevelData : MBWithLog
         Action spawned = OnCustomersSpawned;
 
         _game.OnRoundStarted.SubscribeOnce(OnRoundStarted).AddTo(_lifetimeDisposables);
-        _game.LoseConditionReached.Subscribe(() => CanHandleClick = false).AddTo(_lifetimeDisposables);
-        _game.WinConditionReached.Subscribe(() => CanHandleClick = false).AddTo(_lifetimeDisposables);
+        _game.LoseConditionReached.Subscribe(() => EndRound(RoundPhase.Lost)).AddTo(_lifetimeDisposables);
+        _game.WinConditionReached.Subscribe(() => EndRound(RoundPhase.Won)).AddTo(_lifetimeDisposables);
         Observable.Timer(CustomersDelay)
             .Subscribe(_ => CustomersControl.SpawnCustomersQueue(_orders, spawned))
             .AddTo(_lifetimeDisposables);
@@ -170,10 +181,27 @@ public sealed partial class LevelData : MBWithLog
     /// </summary>
     private void OnCustomersSpawned()
     {
-        if (!IsDestroyed && CustomersControl.ServingCustomer is { } serving)
+        if (IsDestroyed)
         {
+            return;
+        }
+
+        _round?.RowFormed();
+        if (CustomersControl.ServingCustomer is { } serving)
+        {
+            if (serving.ReadyToReceive)
+            {
+                StandOnServingPlace(serving);
+            }
+
             ForwardTableProductsWhenReady(serving);
         }
+    }
+
+    private void EndRound(RoundPhase phase)
+    {
+        CanHandleClick = false;
+        _endedBy ??= phase;
     }
 
     private void OnRoundStarted()
@@ -193,12 +221,20 @@ public sealed partial class LevelData : MBWithLog
         _layout = new LevelLayout(rows);
         Log($"height: {_layout.Height}, width: {_layout.Width}");
         _gridCellArray = Grid.Create(_layout.Width, _layout.Height);
+        var level = RoundLevel.Create(text, Record.Orders, Table.Cells.Count);
+        _byNumber = new Product[level.ProductCount];
         for (var y = 0; y < _layout.Height; y++)
         {
             for (var x = 0; x < _layout.Width; x++)
             {
-                SetUpCell(_gridCellArray[y, x], _layout[x, y], y);
+                SetUpCell(_gridCellArray[y, x], _layout[x, y], y, level.ProductAt(new GridPosition(x, y)));
             }
+        }
+
+        _round = new Round(level, RoundTiming.Flights);
+        for (var place = 0; place < Table.Cells.Count; place++)
+        {
+            Table.Cells[place].Bind(this, place);
         }
 
         await Wait.Frames(2);
@@ -208,7 +244,7 @@ public sealed partial class LevelData : MBWithLog
         }
     }
 
-    private void SetUpCell(GridCell cell, char ch, int sortOrder)
+    private void SetUpCell(GridCell cell, char ch, int sortOrder, int number)
     {
         if (LevelCharacters.IsEmpty(ch))
         {
@@ -230,9 +266,11 @@ public sealed partial class LevelData : MBWithLog
         cell.SetProduct(product);
         cell.SetState(GridCellState.Active);
         product.Setup(cell, new Vector3(0f, 0.2f, 0f), 0.6f, sortOrder);
+        product.SetLevel(this, number);
         product.SetCanMove(cell.Y + 1 >= Grid.Height);
-        product.MouseUp.Subscribe(() => OnClickHandler(product)).AddTo(_lifetimeDisposables);
+        product.MouseUp.Subscribe(() => OnClickHandler(product, number)).AddTo(_lifetimeDisposables);
         _products.Add(product);
+        _byNumber[number] = product;
         Grid.SetWalkable(cell.X, cell.Y, false);
     }
 
@@ -255,6 +293,15 @@ public sealed partial class LevelData : MBWithLog
     }
 
     private LevelGridItem Record => _config!.LevelGrids.Items[_levelIndex];
+
+    /// <summary>The product the round has on a table place (standing or flying to it), or null.</summary>
+    internal Product? ProductOnTable(int place) =>
+        _round?.TablePlaces[place] is >= 0 and var number ? _byNumber[number] : null;
+
+    /// <summary>A place taken or freed by a move shown outside the taps (a product's own flight to it).</summary>
+    internal void SetTablePlace(int place, Product? product) => Round.SetTablePlace(place, product?.Number ?? Round.FreePlace);
+
+    private Round Round => _round ?? throw new InvalidOperationException("The grid has not been set up yet.");
 
     private LevelGridReader Reader => _reader ?? throw new InvalidOperationException("The level has not set up yet.");
 

@@ -26,7 +26,7 @@ public sealed class Product : MBWithLog
     private SpriteRenderer? _spriteRenderer;
     private SpriteRenderer? _standSpriteRenderer;
     private MConfig? _config;
-    private MWorld? _world;
+    private LevelData? _level;
     private ProductData? _data;
     private Tween? _moveTween;
     private Tween? _failClickTween;
@@ -59,6 +59,15 @@ public sealed class Product : MBWithLog
         (_spriteRenderer, _standSpriteRenderer) = (picture, stand);
 
     public void SetData(ProductData data) => _data = data;
+
+    /// <summary>The product's number in its level's round, or -1 before it is set up.</summary>
+    public int Number { get; private set; } = -1;
+
+    /// <summary>
+    /// The level whose taps this product answers (its click and tutorial gates decide whether a press counts),
+    /// and the product's number in that level's round.
+    /// </summary>
+    public void SetLevel(LevelData level, int number) => (_level, Number) = (level, number);
 
     public void Setup(GridCell gCell, Vector3 localPos, float localScale, int sortOrder)
     {
@@ -110,7 +119,7 @@ public sealed class Product : MBWithLog
 
     protected override void OnPointerPressed()
     {
-        var level = _world?.CurrentLevel.Value;
+        var level = _level;
         if (level is null
             || (level.TutorialTargetType != ProductType.None && level.TutorialTargetType != Type)
             || IsMoving
@@ -142,7 +151,7 @@ public sealed class Product : MBWithLog
 
     protected override void OnPointerReleased()
     {
-        var level = _world?.CurrentLevel.Value;
+        var level = _level;
         if (!_scaledByTouch || IsMoving || level is null || !level.CanHandleClick || TableCell is not null || SalverSlot is not null)
         {
             return;
@@ -156,7 +165,6 @@ public sealed class Product : MBWithLog
     private async Task ResolveManagers()
     {
         _config = await Managers.ResolveAsync<MConfig>();
-        _world = await Managers.ResolveAsync<MWorld>();
         if (!IsDestroyed)
         {
             _lScale = Transform.LocalScale;

@@ -10,7 +10,4 @@ public sealed class Table : MBWithLog
     public IReadOnlyList<TableCell> Cells => _cells;
 
     public void SetCells(TableCell[] cells) => _cells = cells;
-
-    /// <summary>The first place in order that no product holds or is heading for, or null.</summary>
-    public TableCell? FirstFreeCell() => _cells.FirstOrDefault(cell => !cell.IsBusy);
 }

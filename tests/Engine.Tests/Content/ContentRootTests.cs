@@ -75,7 +75,7 @@ public sealed class ContentRootTests : IDisposable
         Assert.Throws<ContentPathException>(() => _root.Exists("../x"));
         Assert.Throws<ContentPathException>(() => _root.ReadAllText("../x"));
         Assert.Throws<ContentPathException>(() => _root.ReadAllBytes("/x"));
-        Assert.Throws<ContentPathException>(() => _root.LoadJson<object>("a/../../x.json"));
+        Assert.Throws<ContentPathException>(() => _root.LoadJson("a/../../x.json", TestContentJson.Default.CoreConfig));
     }
 
     [Fact]

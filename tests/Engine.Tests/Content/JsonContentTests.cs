@@ -1,3 +1,5 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
 using Corvane.Engine.Content;
 
 namespace Corvane.Engine.Tests.Content;
@@ -15,6 +17,19 @@ public sealed class FieldConfig
     public int rewardPerLevel;
     public float Speed { get; set; }
 }
+
+/// <summary>The test records' readers, generated with the options content is read with.</summary>
+[JsonSourceGenerationOptions(
+    PropertyNameCaseInsensitive = true,
+    PropertyNamingPolicy = JsonKnownNamingPolicy.CamelCase,
+    IncludeFields = true,
+    ReadCommentHandling = JsonCommentHandling.Skip,
+    AllowTrailingCommas = true,
+    RespectNullableAnnotations = true,
+    UseStringEnumConverter = true)]
+[JsonSerializable(typeof(CoreConfig))]
+[JsonSerializable(typeof(FieldConfig))]
+internal sealed partial class TestContentJson : JsonSerializerContext;
 
 public sealed class JsonContentTests : IDisposable
 {
@@ -42,7 +57,7 @@ public sealed class JsonContentTests : IDisposable
             }
             """);
 
-        var config = _root.LoadJson<CoreConfig>("config/core.json");
+        var config = _root.LoadJson("config/core.json", TestContentJson.Default.CoreConfig);
 
         Assert.Equal(3, config.Level);
         Assert.Equal("Platewise", config.Title);
@@ -53,7 +68,7 @@ public sealed class JsonContentTests : IDisposable
     [Fact]
     public void Reads_public_fields()
     {
-        var config = JsonContent.Read<FieldConfig>("""{ "rewardPerLevel": 25, "speed": 1.5 }""", "inline");
+        var config = JsonContent.Read("""{ "rewardPerLevel": 25, "speed": 1.5 }""", "inline", TestContentJson.Default.FieldConfig);
 
         Assert.Equal(25, config.rewardPerLevel);
         Assert.Equal(1.5f, config.Speed);
@@ -70,7 +85,7 @@ public sealed class JsonContentTests : IDisposable
             }
             """);
 
-        var error = Assert.Throws<ContentLoadException>(() => _root.LoadJson<CoreConfig>("config/core.json"));
+        var error = Assert.Throws<ContentLoadException>(() => _root.LoadJson("config/core.json", TestContentJson.Default.CoreConfig));
 
         Assert.Equal("config/core.json", error.ContentFile);
         // Columns count from 1; the reader stands just past the string "two" that it could not convert.
@@ -86,7 +101,7 @@ public sealed class JsonContentTests : IDisposable
     public void Unknown_enum_name_names_its_field()
     {
         var error = Assert.Throws<ContentLoadException>(
-            () => JsonContent.Read<CoreConfig>("{\n\"flavour\": \"Mint\"\n}", "flavours.json"));
+            () => JsonContent.Read("{\n\"flavour\": \"Mint\"\n}", "flavours.json", TestContentJson.Default.CoreConfig));
 
         Assert.Equal(2, error.Line);
         Assert.Equal("$.flavour", error.Field);
@@ -97,7 +112,7 @@ public sealed class JsonContentTests : IDisposable
     public void Syntax_error_names_the_line()
     {
         var error = Assert.Throws<ContentLoadException>(
-            () => JsonContent.Read<CoreConfig>("{\n  \"level\": 1\n  \"title\": \"no comma\"\n}", "broken.json"));
+            () => JsonContent.Read("{\n  \"level\": 1\n  \"title\": \"no comma\"\n}", "broken.json", TestContentJson.Default.CoreConfig));
 
         Assert.Equal((3, 3), (error.Line, error.Column));
         Assert.Contains("line 3, column 3,", error.Message, StringComparison.Ordinal);
@@ -106,7 +121,7 @@ public sealed class JsonContentTests : IDisposable
     [Fact]
     public void Null_document_is_a_load_error()
     {
-        var error = Assert.Throws<ContentLoadException>(() => JsonContent.Read<CoreConfig>("null", "empty.json"));
+        var error = Assert.Throws<ContentLoadException>(() => JsonContent.Read("null", "empty.json", TestContentJson.Default.CoreConfig));
 
         Assert.Contains("'empty.json'", error.Message, StringComparison.Ordinal);
     }
@@ -114,7 +129,7 @@ public sealed class JsonContentTests : IDisposable
     [Fact]
     public void Missing_json_file_is_a_load_error_naming_the_file()
     {
-        var error = Assert.Throws<ContentLoadException>(() => _root.LoadJson<CoreConfig>("config/absent.json"));
+        var error = Assert.Throws<ContentLoadException>(() => _root.LoadJson("config/absent.json", TestContentJson.Default.CoreConfig));
 
         Assert.Equal("config/absent.json", error.ContentFile);
         Assert.Contains("'config/absent.json'", error.Message, StringComparison.Ordinal);

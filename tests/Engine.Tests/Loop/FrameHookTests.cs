@@ -37,6 +37,9 @@ public sealed class FrameHookTests
 
         Assert.Equal(["Start"], plain.Calls);
         Assert.Equal(["Start", "Update", "Update"], ticked.Calls);
+
+        // Left out of the frame passes altogether, not ticked through the base class's empty hooks.
+        Assert.True(plain.UpdateSlot < 0);
     }
 
     public abstract class FrameRecorder : Behaviour

@@ -43,4 +43,48 @@ public sealed class KillHarnessTests : IDisposable
         Assert.True(code == 0, output + error);
         Assert.Contains("TERM: 2 stops", output, StringComparison.Ordinal);
     }
+
+    // A published native program stands here as a wrapper that notes each start and then becomes the game's own
+    // launcher: a program that is not an assembly is started by itself, with the game's arguments.
+    [SkippableFact]
+    public async Task The_harness_starts_the_program_it_is_given()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "The wrapper is a shell script.");
+        var (program, starts) = Wrapper();
+        var start = new ProcessStartInfo(Path.Combine(AppContext.BaseDirectory, "platewise-reliability"), ["kill", "2", "3", "TERM", "1", "--program", program]).InTempFolder();
+
+        var (code, output, error) = await ChildRun.Complete(start, TimeSpan.FromSeconds(120));
+
+        Assert.True(code == 0, output + error);
+        Assert.Contains("TERM: 2 stops", output, StringComparison.Ordinal);
+        Assert.NotEmpty(File.ReadAllLines(starts));
+        Assert.All(File.ReadAllLines(starts), first => Assert.Equal("--headless", first));
+    }
+
+    [Theory]
+    [InlineData("--program")]
+    [InlineData("--program /nonexistent/platewise")]
+    public async Task A_program_path_that_names_no_file_is_refused(string option)
+    {
+        var start = new ProcessStartInfo(Path.Combine(AppContext.BaseDirectory, "platewise-reliability"), ["kill", "2", .. option.Split(' ')]).InTempFolder();
+
+        var (code, _, error) = await ChildRun.Complete(start, TimeSpan.FromSeconds(60));
+
+        Assert.Equal(2, code);
+        Assert.Contains("--program", error, StringComparison.Ordinal);
+    }
+
+    private (string Program, string Starts) Wrapper()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            throw new PlatformNotSupportedException("the wrapper is a shell script");
+        }
+
+        var starts = Path.Combine(_folder, "starts");
+        var program = Path.Combine(_folder, "platewise");
+        File.WriteAllText(program, $"#!/bin/sh\necho \"$1\" >> '{starts}'\nexec '{Path.Combine(AppContext.BaseDirectory, "platewise")}' \"$@\"\n");
+        File.SetUnixFileMode(program, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        return (program, starts);
+    }
 }

@@ -64,7 +64,7 @@ public sealed class MWorldTests
         play.Host.Step(3);
 
         Assert.Equal(1, play.Host.Logs.CountOf(LogSeverity.Info, "lvl index: "));
-        Assert.True(play.Host.Logs.Contains(LogSeverity.Info, "lvl index: 4"));
+        Assert.Equal(4, level.GetComponent<LevelData>()!.LevelIndex);
         Assert.Equal(6, level.GetComponent<ProductGrid>()!.Cells.Count);
     }
 
@@ -141,6 +141,6 @@ public sealed class MWorldTests
         play.Data.Level.Value = level;
 
         play.Host.Await(Managers.Resolve<MWorld>()!.LoadLevel());
-        play.Host.RunUntil(() => play.Host.Logs.Contains(LogSeverity.Info, $"lvl index: {expected}"), maxFrames: 10);
+        play.Host.RunUntil(() => Managers.Resolve<MWorld>()!.CurrentLevel.Value is { LevelIndex: var index } && index == expected, maxFrames: 10);
     }
 }

@@ -2,6 +2,7 @@ using Corvane.Engine.Diagnostics;
 using Corvane.Platewise.AppManagers;
 using Corvane.Platewise.Authoring;
 using Corvane.Platewise.Configs;
+using Corvane.Platewise.Level;
 using Corvane.Platewise.Rules;
 using Corvane.Platewise.Tests.Level.Play;
 using Loomkit.Core.ManagersCore;
@@ -71,9 +72,9 @@ public sealed class LevelListTests
         play.Host.Logs.Clear();
 
         play.Host.Await(Managers.Resolve<MWorld>()!.LoadLevel());
-        play.Host.RunUntil(() => play.Host.Logs.Contains(LogSeverity.Info, "lvl index: "), maxFrames: 10);
+        play.Host.RunUntil(() => Managers.Resolve<MWorld>()!.CurrentLevel.Value?.GetComponent<ProductGrid>() is { Cells.Count: > 0 }, maxFrames: 10);
 
-        Assert.True(play.Host.Logs.Contains(LogSeverity.Info, $"lvl index: {record}"), $"counter {counter}");
+        Assert.True(play.Level.LevelIndex == record, $"counter {counter}: record {play.Level.LevelIndex}");
         Assert.Equal(1, play.Host.Logs.CountOf(LogSeverity.Info, "lvl index: "));
     }
 }

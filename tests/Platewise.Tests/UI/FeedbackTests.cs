@@ -1,5 +1,4 @@
 using Corvane.Engine.Haptics;
-using Corvane.Engine.Rendering;
 using Corvane.Engine.Testing;
 using Corvane.Platewise.AppManagers;
 using Corvane.Platewise.Tests.AppManagers;
@@ -141,8 +140,6 @@ public sealed class FeedbackTests
 
     private static void Tap(GameRig rig, int x, int y)
     {
-        var product = rig.Level.GetGridCell(x, y)?.CurrentProduct ?? throw new InvalidOperationException($"No product at ({x}, {y}).");
-        var screen = Camera.Main!.WorldToScreenPoint(product.Transform.Position);
-        rig.Host.Tap(screen.X, screen.Y);
+        rig.Tap(rig.Level.GetGridCell(x, y)?.CurrentProduct ?? throw new InvalidOperationException($"No product at ({x}, {y})."));
     }
 }

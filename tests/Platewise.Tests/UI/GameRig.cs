@@ -1,5 +1,6 @@
 using System.Numerics;
 using Corvane.Engine.Objects;
+using Corvane.Engine.Rendering;
 using Corvane.Engine.Storage;
 using Corvane.Engine.Testing;
 using Corvane.Platewise.AppCore;
@@ -109,6 +110,13 @@ internal sealed class GameRig : IDisposable
         target.RectTransform.GetWorldCorners(corners);
         var centre = (corners[0] + corners[2]) / 2f;
         Host.Tap(centre.X, centre.Y);
+    }
+
+    /// <summary>Taps a product where it stands on the screen, as a player would.</summary>
+    public void Tap(Product product)
+    {
+        var screen = Camera.Main!.WorldToScreenPoint(product.Transform.Position);
+        Host.Tap(screen.X, screen.Y);
     }
 
     /// <summary>Plays a round to its end by the level's own condition and waits for the round end window.</summary>

@@ -174,8 +174,7 @@ public sealed class GameplayWindowTests
     {
         var product = rig.Level.GetGridCell(x, y)!.CurrentProduct!;
         Assert.True(product.CanMove, $"({x}, {y}) cannot move");
-        var screen = Camera.Main!.WorldToScreenPoint(product.Transform.Position);
-        rig.Host.Tap(screen.X, screen.Y);
+        rig.Tap(product);
         rig.Host.Step();
     }
 
@@ -191,8 +190,7 @@ public sealed class GameplayWindowTests
         rig.Host.RunUntil(() => rig.Level.CanHandleClick && rig.Level.CustomersControl.Customers.Count > 0 && rig.Level.CustomersControl.Customers[0].ReadyToReceive, 600);
 
         var product = rig.Level.GetGridCell(0, 1)!.CurrentProduct!;
-        var screen = Camera.Main!.WorldToScreenPoint(product.Transform.Position);
-        rig.Host.Tap(screen.X, screen.Y);
+        rig.Tap(product);
         rig.Host.RunUntil(() => text.Value == "1 / 6", 600);
 
         Assert.Equal(1f / 6f, fill.AnchorMax.X, 3);

@@ -1,7 +1,5 @@
-using Corvane.Engine.Rendering;
 using Corvane.Engine.UI;
 using Corvane.Platewise.Configs;
-using Corvane.Platewise.Level;
 using Corvane.Platewise.Rules;
 using Corvane.Platewise.UI;
 
@@ -23,13 +21,13 @@ public sealed class LossLineTests
         for (var x = 0; x < 5; x++)
         {
             Settle(rig);
-            Tap(rig, rig.Level.GetGridCell(x, 2)!.CurrentProduct!);
+            rig.Tap(rig.Level.GetGridCell(x, 2)!.CurrentProduct!);
         }
 
         if (tapAfterFullTable)
         {
             Settle(rig);
-            Tap(rig, rig.Level.GetGridCell(0, 1)!.CurrentProduct!);
+            rig.Tap(rig.Level.GetGridCell(0, 1)!.CurrentProduct!);
         }
 
         var window = rig.WaitForWindow<UIWRoundEnd>(maxFrames: 600);
@@ -51,12 +49,6 @@ public sealed class LossLineTests
     }
 
     private static Text ReasonLabel(UIWRoundEnd window) => GameRig.Find(window, "LoseReasonText").GetComponent<Text>()!;
-
-    private static void Tap(GameRig rig, Product product)
-    {
-        var screen = Camera.Main!.WorldToScreenPoint(product.Transform.Position);
-        rig.Host.Tap(screen.X, screen.Y);
-    }
 
     private static void Settle(GameRig rig) => rig.Host.RunUntil(
         () => !rig.Level.Products.Any(product => product.IsMoving)

@@ -39,7 +39,7 @@ public sealed class TutorialOverlayTests
             var shown = rig.Level.Products.Single(product =>
                 Vector2.Distance(window.GetAnchoredPos(product.Transform.Position) + UIWGameplayTemplate.PointerOffset, hand.AnchoredPosition) < 0.5f);
             followed.Add(shown);
-            Tap(rig, shown);
+            rig.Tap(shown);
         }
 
         Assert.True(rig.Data.TutorialCompleted.Value);
@@ -52,7 +52,7 @@ public sealed class TutorialOverlayTests
             if (rig.Level.GetGridCell(cell.X, cell.Y)?.CurrentProduct is { } product && !followed.Contains(product))
             {
                 Settle(rig);
-                Tap(rig, product);
+                rig.Tap(product);
             }
         }
 
@@ -90,7 +90,7 @@ public sealed class TutorialOverlayTests
             foreach (var x in new[] { 0, 1, 2 })
             {
                 Settle(rig);
-                Tap(rig, rig.Level.GetGridCell(x, y)!.CurrentProduct!);
+                rig.Tap(rig.Level.GetGridCell(x, y)!.CurrentProduct!);
             }
         }
 
@@ -130,12 +130,6 @@ public sealed class TutorialOverlayTests
     }
 
     private static CanvasGroup Overlay(UIWGameplay window) => GameRig.Find(window, "TutorialOverlay").GetComponent<CanvasGroup>()!;
-
-    private static void Tap(GameRig rig, Product product)
-    {
-        var screen = Camera.Main!.WorldToScreenPoint(product.Transform.Position);
-        rig.Host.Tap(screen.X, screen.Y);
-    }
 
     private static void Settle(GameRig rig) => rig.Host.RunUntil(
         () => !rig.Level.Products.Any(product => product.IsMoving)

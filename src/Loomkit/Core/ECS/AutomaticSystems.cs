@@ -1,4 +1,3 @@
-using System.Reflection;
 using Corvane.Engine.Loop;
 using EngineLog = Corvane.Engine.Diagnostics.Log;
 
@@ -6,77 +5,46 @@ namespace Loomkit.Core.ECS;
 
 /// <summary>
 /// Creates the systems whose classes carry <see cref="RegisterAutomaticallyAttribute"/> (directly or through a
-/// base class) on the systems container's object, once the application has loaded its first scene. Only the
-/// assemblies that can declare systems (this one and those that reference it) are scanned.
+/// base class) on the systems container's object, once the application has loaded its first scene. The
+/// candidates are the system classes the application lists (<see cref="SystemClass"/>), in its order.
 /// </summary>
 public static class AutomaticSystems
 {
-    private static readonly string FrameworkAssemblyName = typeof(BaseSystem).Assembly.GetName().Name!;
-
-    /// <summary>Loads the first scene and then creates the annotated systems; completes when both are done.</summary>
-    public static async Task LoadFirstSceneAndCreate(GameRuntime runtime, string sceneName)
+    /// <summary>Loads the first scene and then creates the annotated systems of <paramref name="systemClasses"/>; completes when both are done.</summary>
+    public static async Task LoadFirstSceneAndCreate(GameRuntime runtime, string sceneName, IReadOnlyList<SystemClass> systemClasses)
     {
         ArgumentNullException.ThrowIfNull(runtime);
+        ArgumentNullException.ThrowIfNull(systemClasses);
         await runtime.Scenes.LoadSceneAsync(sceneName);
-        Create(Annotated(AppDomain.CurrentDomain.GetAssemblies()));
+        Create(Annotated(systemClasses));
     }
 
-    /// <summary>The concrete system classes of the assemblies that carry the annotation, in assembly and declaration order.</summary>
-    public static List<Type> Annotated(IEnumerable<Assembly> assemblies)
+    /// <summary>The classes that carry the annotation, in the order given.</summary>
+    public static List<SystemClass> Annotated(IEnumerable<SystemClass> systemClasses)
     {
-        ArgumentNullException.ThrowIfNull(assemblies);
-        var found = new List<Type>();
-        foreach (var assembly in assemblies)
-        {
-            if (!assembly.IsDynamic && CanDeclareSystems(assembly))
-            {
-                found.AddRange(LoadableTypes(assembly).Where(IsAnnotatedSystem));
-            }
-        }
-
-        return found;
+        ArgumentNullException.ThrowIfNull(systemClasses);
+        return [.. systemClasses.Where(c => c.Type.IsDefined(typeof(RegisterAutomaticallyAttribute), inherit: true))];
     }
 
     /// <summary>Adds a system of each class to the container's object, unless the class is catalogued already.</summary>
-    public static void Create(IEnumerable<Type> systemTypes)
+    public static void Create(IEnumerable<SystemClass> systemClasses)
     {
-        ArgumentNullException.ThrowIfNull(systemTypes);
+        ArgumentNullException.ThrowIfNull(systemClasses);
         var container = SystemsContainer.Instance;
         if (container is null)
         {
             return;
         }
 
-        foreach (var systemType in systemTypes)
+        foreach (var systemClass in systemClasses)
         {
-            if (container.CheckIfSystemCataloged(systemType))
+            if (container.CheckIfSystemCataloged(systemClass.Type))
             {
-                EngineLog.Info($"System {systemType} is already registered.");
+                EngineLog.Info($"System {systemClass.Type} is already registered.");
                 continue;
             }
 
-            container.GameObject.AddComponent(systemType);
-        }
-    }
-
-    private static bool CanDeclareSystems(Assembly assembly) =>
-        assembly.GetName().Name == FrameworkAssemblyName
-        || assembly.GetReferencedAssemblies().Any(reference => reference.Name == FrameworkAssemblyName);
-
-    private static bool IsAnnotatedSystem(Type type) =>
-        type is { IsClass: true, IsAbstract: false, ContainsGenericParameters: false }
-        && type.IsSubclassOf(typeof(BaseSystem))
-        && type.IsDefined(typeof(RegisterAutomaticallyAttribute), inherit: true);
-
-    private static Type[] LoadableTypes(Assembly assembly)
-    {
-        try
-        {
-            return assembly.GetTypes();
-        }
-        catch (ReflectionTypeLoadException exception)
-        {
-            return [.. exception.Types.OfType<Type>()];
+            systemClass.AddTo(container.GameObject);
         }
     }
 }

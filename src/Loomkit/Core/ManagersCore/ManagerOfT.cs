@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Corvane.Engine.App;
 using Corvane.Engine.Reactive;
 using Corvane.Engine.Tasks;
@@ -16,7 +17,7 @@ namespace Loomkit.Core.ManagersCore;
 /// </list>
 /// A class that declares a method named after one of those hooks is reported when it is constructed.
 /// </summary>
-public abstract class Manager<T> : Manager
+public abstract class Manager<[DynamicallyAccessedMembers(TypeInspection.DeclaredMembers)] T> : Manager
     where T : Manager<T>
 {
     private static readonly string[] HookNames = ["Awake", "Start", "OnEnable", "OnDisable", "OnDestroy"];

@@ -1,6 +1,8 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Text.Json;
-using Corvane.Engine.Content;
+using System.Text.Json.Serialization.Metadata;
+using Corvane.Engine.App;
 using Corvane.Engine.Reactive;
 using Corvane.Engine.Storage;
 using Loomkit.Core.Extensions;
@@ -18,7 +20,7 @@ namespace Loomkit.Modules.Data;
 /// starts from a stored value it cannot use (another kind, NULL, out of range): it warns, sets a copy of the
 /// file aside and starts from the default.
 /// </summary>
-public abstract class DataManager<T> : Manager<T>
+public abstract class DataManager<[DynamicallyAccessedMembers(TypeInspection.DeclaredMembers)] T> : Manager<T>
     where T : DataManager<T>
 {
     private const string NoDateTime = "-1";
@@ -70,8 +72,11 @@ public abstract class DataManager<T> : Manager<T>
         return noKeyValue;
     }
 
-    /// <summary>The record stored as JSON under the key; an empty or unreadable text is logged and gives the default.</summary>
-    protected static TRecord GetSerializedFromPrefs<TRecord>(string prefKey, TRecord noKeyResult)
+    /// <summary>
+    /// The record stored as JSON under the key, read with the record's compile-time metadata (a
+    /// <c>JsonSerializerContext</c>'s); an empty or unreadable text is logged and gives the default.
+    /// </summary>
+    protected static TRecord GetSerializedFromPrefs<TRecord>(string prefKey, TRecord noKeyResult, JsonTypeInfo<TRecord> recordInfo)
     {
         if (!Store.HasKey(prefKey))
         {
@@ -83,7 +88,7 @@ public abstract class DataManager<T> : Manager<T>
         {
             try
             {
-                if (JsonSerializer.Deserialize<TRecord>(json, JsonContent.Options) is { } record)
+                if (JsonSerializer.Deserialize(json, recordInfo) is { } record)
                 {
                     return record;
                 }
@@ -109,8 +114,9 @@ public abstract class DataManager<T> : Manager<T>
     protected static void SetDateTimeToPrefs(string prefKey, DateTime setValue) =>
         Store.SetString(prefKey, setValue.ToBinary().ToString(CultureInfo.InvariantCulture));
 
-    protected static void SetSerializableToPrefs<TRecord>(string prefKey, TRecord setValue) =>
-        Store.SetString(prefKey, JsonSerializer.Serialize(setValue, JsonContent.Options));
+    /// <summary>Stores the record as JSON under the key, written with its compile-time metadata.</summary>
+    protected static void SetSerializableToPrefs<TRecord>(string prefKey, TRecord setValue, JsonTypeInfo<TRecord> recordInfo) =>
+        Store.SetString(prefKey, JsonSerializer.Serialize(setValue, recordInfo));
 
     /// <summary>
     /// Binds an int; a stored value below <paramref name="minValue"/> is not used (see <see cref="Usable{TValue}"/>).

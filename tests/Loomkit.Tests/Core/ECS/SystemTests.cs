@@ -327,14 +327,16 @@ public sealed class SystemTests
     {
         using var host = new TestHost();
         host.Runtime.Scenes.Register("First", () => SystemObjects.Create<DerivedAutomaticSystem>("Placed"));
+        SystemClass[] listed = [SystemClass.Of<PlainSystem>(), SystemClass.Of<AutomaticSystem>(), SystemClass.Of<DerivedAutomaticSystem>()];
 
-        host.Await(AutomaticSystems.LoadFirstSceneAndCreate(host.Runtime, "First"));
+        host.Await(AutomaticSystems.LoadFirstSceneAndCreate(host.Runtime, "First", listed));
 
         var container = SystemsContainer.Instance!;
         Assert.NotNull(container.GameObject.GetComponent<AutomaticSystem>());
+        Assert.Null(container.GameObject.GetComponent<PlainSystem>());
         Assert.Equal(["Placed"], EngineObject.FindObjectsOfType<DerivedAutomaticSystem>().Select(s => s.GameObject.Name));
         Assert.True(host.Logs.Contains(LogSeverity.Info, $"System {typeof(DerivedAutomaticSystem)} is already registered."));
-        Assert.Equal([typeof(AutomaticSystem), typeof(DerivedAutomaticSystem)], AutomaticSystems.Annotated([typeof(SystemTests).Assembly, typeof(object).Assembly]));
+        Assert.Equal([typeof(AutomaticSystem), typeof(DerivedAutomaticSystem)], AutomaticSystems.Annotated(listed).Select(c => c.Type));
     }
 
     [Fact]

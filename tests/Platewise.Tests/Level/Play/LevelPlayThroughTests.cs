@@ -114,8 +114,8 @@ public sealed class LevelPlayThroughTests
         play.TapCell(1, 1);
 
         play.Host.RunUntil(() => play.Losses > 0, maxFrames: 300);
+        Assert.Equal((RoundPhase.Lost, LossReason.TableFull), (play.Level.Phase, play.Level.LossReason));
         Assert.True(play.Host.Logs.Contains(LogSeverity.Info, "[LevelData]: GAME OVER"));
-        Assert.False(play.Host.Logs.Contains(LogSeverity.Info, "GAME OVER 2"));
         Assert.False(play.Level.CanHandleClick);
 
         play.Host.Advance(MGame.FinishPauseSeconds + 0.05);
@@ -138,6 +138,7 @@ public sealed class LevelPlayThroughTests
         play.Host.Advance(2);
 
         Assert.Equal(loses ? 1 : 0, play.Losses);
-        Assert.Equal(loses, play.Host.Logs.Contains(LogSeverity.Info, "GAME OVER 2"));
+        Assert.Equal(loses ? (RoundPhase.Lost, LossReason.NothingToServe) : (RoundPhase.Playing, null), (play.Level.Phase, play.Level.LossReason));
+        Assert.Equal(loses, play.Host.Logs.Contains(LogSeverity.Info, "[LevelData]: GAME OVER 2"));
     }
 }
