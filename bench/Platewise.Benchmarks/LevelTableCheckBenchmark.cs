@@ -7,14 +7,14 @@ using Corvane.Platewise.Configs;
 namespace Corvane.Platewise.Benchmarks;
 
 /// <summary>
-/// <c>check-levels</c>' work without the process start: the shipped table, and a table of about a thousand records made of
-/// it repeated, checked with the default bounds (search, difficulty estimate, all cores).
+/// <c>check-levels</c>' work without the process start: the shipped table, and a table of 1,000 records made of
+/// it repeated, checked with the default bounds (search, exact difficulty, look-ahead plays, all cores).
 /// </summary>
 [MemoryDiagnoser]
 [SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 1, iterationCount: 5)]
 public class LevelTableCheckBenchmark
 {
-    private const int Copies = 17;
+    private const int Copies = 5;
 
     private IReadOnlyList<RecordToCheck> _shipped = [];
     private IReadOnlyList<RecordToCheck> _thousand = [];

@@ -15,7 +15,10 @@ public static class CheckReport
 
     public static string Name(CheckResult result) => result.ToString().ToLowerInvariant();
 
-    /// <summary>"row 2 (Id 1): ok, 9 taps, at most 2 on the table, difficulty 0.05" and the like, then a count of each verdict.</summary>
+    /// <summary>
+    /// "row 2 (Id 1): ok, 9 taps, at most 2 on the table, difficulty 0.05 exact, look-ahead wins 100 %, mistake
+    /// delay none" and the like, then a count of each verdict.
+    /// </summary>
     public static void WriteText(IReadOnlyList<RecordVerdict> verdicts, TextWriter output)
     {
         ArgumentNullException.ThrowIfNull(verdicts);
@@ -37,7 +40,7 @@ public static class CheckReport
         if (verdict.Result == CheckResult.Ok)
         {
             text.Append(CultureInfo.InvariantCulture, $", {verdict.Taps} taps, at most {verdict.MaxTable} on the table, difficulty ");
-            text.Append(verdict.Difficulty is { } difficulty ? difficulty.ToString("0.00", CultureInfo.InvariantCulture) : "undecided");
+            AppendFigures(text, verdict.Figures);
         }
 
         if (verdict.Error is { } error)
@@ -49,8 +52,9 @@ public static class CheckReport
     }
 
     /// <summary>
-    /// An array of {row, id, result, taps, maxTable, difficulty, solution, error}, one object a line; solution is
-    /// [[x, y], ...] with x from the left and y from the bottom.
+    /// An array of {row, id, result, taps, maxTable, difficulty, difficultyMethod, lookaheadWinRate, mistakeDelay,
+    /// traps, solution, error}, one object a line; solution is [[x, y], ...] with x from the left and y from the
+    /// bottom.
     /// </summary>
     public static void WriteJson(IReadOnlyList<RecordVerdict> verdicts, Stream output)
     {
@@ -76,7 +80,35 @@ public static class CheckReport
         json.WriteString("result", Name(verdict.Result));
         WriteNumberOrNull(json, "taps", ok ? verdict.Taps : null);
         WriteNumberOrNull(json, "maxTable", ok ? verdict.MaxTable : null);
-        WriteNumberOrNull(json, "difficulty", verdict.Difficulty);
+        var figures = ok ? verdict.Figures : null;
+        WriteNumberOrNull(json, "difficulty", figures?.Difficulty);
+        if (figures?.Difficulty is null)
+        {
+            json.WriteNull("difficultyMethod");
+        }
+        else
+        {
+            json.WriteString("difficultyMethod", MethodName(figures.Method));
+        }
+
+        WriteNumberOrNull(json, "lookaheadWinRate", figures?.LookaheadWinRate);
+        WriteNumberOrNull(json, "mistakeDelay", figures?.MistakeDelay);
+        json.WritePropertyName("traps");
+        if (figures?.Traps is { } traps)
+        {
+            json.WriteStartArray();
+            foreach (var share in traps)
+            {
+                json.WriteNumberValue(share);
+            }
+
+            json.WriteEndArray();
+        }
+        else
+        {
+            json.WriteNullValue();
+        }
+
         json.WritePropertyName("solution");
         if (ok)
         {
@@ -99,6 +131,30 @@ public static class CheckReport
         json.WriteString("error", verdict.Error);
         json.WriteEndObject();
         json.Flush();
+    }
+
+    private static string MethodName(DifficultyMethod method) => method.ToString().ToLowerInvariant();
+
+    private static void AppendFigures(StringBuilder text, LevelFigures? figures)
+    {
+        if (figures?.Difficulty is { } difficulty)
+        {
+            text.Append(CultureInfo.InvariantCulture, $"{difficulty:0.00} {MethodName(figures.Method)}");
+        }
+        else
+        {
+            text.Append("undecided");
+        }
+
+        text.Append(", look-ahead wins ");
+        if (figures?.LookaheadWinRate is not { } rate)
+        {
+            text.Append("undecided");
+            return;
+        }
+
+        text.Append(CultureInfo.InvariantCulture, $"{rate * 100:0} %, mistake delay ");
+        text.Append(figures.MistakeDelay is { } delay ? delay.ToString(CultureInfo.InvariantCulture) : (rate < 1d ? "undecided" : "none"));
     }
 
     private static void WriteNumberOrNull(Utf8JsonWriter json, string name, double? value)

@@ -4,7 +4,7 @@ namespace Corvane.Platewise.Checking;
 
 /// <summary>
 /// Checks every record of a level table: first the refusals of the level loader, then a bounded search for a
-/// winning sequence of taps with the record's table size, and for a winnable record the difficulty figure.
+/// winning sequence of taps with the record's table size, and for a winnable record its figures (<see cref="LevelFigures"/>).
 /// Records are independent and are checked in parallel; the verdicts keep the table's order.
 /// </summary>
 public static class LevelTableChecker
@@ -46,7 +46,7 @@ public static class LevelTableChecker
         var solved = solver.Solve();
         return solved.Outcome switch
         {
-            SolveOutcome.Winnable => new RecordVerdict(row, record.Id, CheckResult.Ok, solved.Taps, solved.MostTablePlaces, Difficulty.Of(solver, level), null),
+            SolveOutcome.Winnable => new RecordVerdict(row, record.Id, CheckResult.Ok, solved.Taps, solved.MostTablePlaces, LevelFigures.Measure(level, solver, solved.Taps, deadlineOrStop.Token, settings.ExactStates), null),
             SolveOutcome.Unwinnable => Verdict(record, row, CheckResult.Unwinnable, null),
             _ when stop.IsCancellationRequested => Verdict(record, row, CheckResult.Undecided, "the check was stopped before a verdict"),
             _ => Verdict(record, row, CheckResult.Undecided, $"no verdict within {settings.MaxStates} states and {settings.TimeLimitSeconds} s"),

@@ -4,7 +4,7 @@ namespace Corvane.Platewise.Checking;
 
 /// <summary>
 /// What the checker found for one record: its row in the table file (the header is row 1), the verdict, and
-/// for a winnable record the winning taps, the most table places they hold at once and the difficulty figure.
+/// for a winnable record the winning taps, the most table places they hold at once and its figures.
 /// </summary>
 public sealed record RecordVerdict(
     int Row,
@@ -12,8 +12,10 @@ public sealed record RecordVerdict(
     CheckResult Result,
     IReadOnlyList<GridPosition> Solution,
     int MaxTable,
-    double? Difficulty,
+    LevelFigures? Figures,
     string? Error)
 {
     public int Taps => Solution.Count;
+
+    public double? Difficulty => Figures?.Difficulty;
 }

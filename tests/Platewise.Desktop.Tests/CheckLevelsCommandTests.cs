@@ -15,7 +15,7 @@ public sealed class CheckLevelsCommandTests : IDisposable
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
     [Fact]
-    public void The_shipped_table_is_checked_by_default_and_every_record_is_ok()
+    public void The_shipped_table_is_checked_by_default_and_every_record_is_ok_with_exact_figures()
     {
         var (code, output, error) = Run("check-levels");
 
@@ -23,7 +23,7 @@ public sealed class CheckLevelsCommandTests : IDisposable
         Assert.Empty(error);
         var lines = output.Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.True(lines.Length >= 13);
-        Assert.All(lines[..^1], line => Assert.Matches(@"^row \d+ \(Id \d+\): ok, \d+ taps, at most [0-5] on the table, difficulty \d+\.\d\d$", line));
+        Assert.All(lines[..^1], line => Assert.Matches(@"^row \d+ \(Id \d+\): ok, \d+ taps, at most [0-5] on the table, difficulty \d+\.\d\d exact, look-ahead wins \d+ %, mistake delay (none|\d+)$", line));
         Assert.Equal($"{lines.Length - 1} record(s): {lines.Length - 1} ok", lines[^1]);
     }
 
@@ -66,13 +66,15 @@ public sealed class CheckLevelsCommandTests : IDisposable
         var entries = document.RootElement.EnumerateArray().ToList();
         Assert.Equal(3, entries.Count);
         Assert.All(entries, entry => Assert.Equal(
-            ["row", "id", "result", "taps", "maxTable", "difficulty", "solution", "error"],
+            ["row", "id", "result", "taps", "maxTable", "difficulty", "difficultyMethod", "lookaheadWinRate", "mistakeDelay", "traps", "solution", "error"],
             entry.EnumerateObject().Select(property => property.Name)));
         Assert.Equal(["ok", "unwinnable", "malformed"], entries.Select(entry => entry.GetProperty("result").GetString()));
         var solution = entries[0].GetProperty("solution").EnumerateArray().ToList();
         Assert.Equal(9, entries[0].GetProperty("taps").GetInt32());
         Assert.Equal(9, solution.Count);
         Assert.All(solution, pair => Assert.Equal(2, pair.GetArrayLength()));
+        Assert.Equal("exact", entries[0].GetProperty("difficultyMethod").GetString());
+        Assert.Equal(9, entries[0].GetProperty("traps").GetArrayLength());
         Assert.Equal(JsonValueKind.Null, entries[1].GetProperty("solution").ValueKind);
         Assert.Contains("line 2 has 3 cells", entries[2].GetProperty("error").GetString(), StringComparison.Ordinal);
     }
@@ -82,6 +84,7 @@ public sealed class CheckLevelsCommandTests : IDisposable
     [InlineData("--table-slots", "many")]
     [InlineData("--table-slots", "64")]
     [InlineData("--max-states", "0")]
+    [InlineData("--exact-states", "-1")]
     [InlineData("--time-limit", "0")]
     [InlineData("--time-limit", "soon")]
     [InlineData("--no-such-option")]

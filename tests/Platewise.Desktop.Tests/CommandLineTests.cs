@@ -102,7 +102,7 @@ public sealed class CommandLineTests
         var (_, output, error) = Run(argument);
 
         var help = output + error;
-        Assert.Contains("  check-levels [FILE] [--table-slots N] [--json] [--max-states N] [--time-limit SECONDS]\n", help.ReplaceLineEndings("\n"), StringComparison.Ordinal);
+        Assert.Contains("  check-levels [FILE] [--table-slots N] [--json] [--max-states N] [--exact-states N] [--time-limit SECONDS]\n", help.ReplaceLineEndings("\n"), StringComparison.Ordinal);
         Assert.DoesNotContain("check-levels <FILE>", help, StringComparison.Ordinal);
     }
 

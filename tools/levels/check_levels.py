@@ -10,17 +10,17 @@ REPO = os.path.dirname(os.path.dirname(os.path.dirname(os.path.abspath(__file__)
 PROJECT = os.path.join(REPO, "src", "Platewise.Desktop")
 
 
-def run_checker(table_path):
+def run_checker(table_path, options=()):
     """The checker's JSON array for a table file; exit code 1 (some record not ok) still has the array."""
     done = subprocess.run(
-        ["dotnet", "run", "-c", "Release", "--project", PROJECT, "--", "check-levels", table_path, "--json"],
+        ["dotnet", "run", "-c", "Release", "--project", PROJECT, "--", "check-levels", table_path, "--json", *options],
         capture_output=True, text=True, check=False)
     if done.returncode not in (0, 1) or not done.stdout.strip():
         raise SystemExit(f"check-levels failed ({done.returncode}): {done.stderr.strip()}")
     return json.loads(done.stdout)
 
 
-def check_levels(records):
+def check_levels(records, options=()):
     """The checker's verdicts for (id, grid, table slots, orders) records, in order."""
     with tempfile.TemporaryDirectory() as folder:
         path = os.path.join(folder, "candidates.csv")
@@ -28,4 +28,4 @@ def check_levels(records):
             writer = csv.writer(file, lineterminator="\n")
             writer.writerow(["Id", "GridData", "TableSlots", "Orders"])
             writer.writerows(records)
-        return run_checker(path)
+        return run_checker(path, options)

@@ -38,5 +38,5 @@ shot_level 2 scheme-daylight.png
 shot_level 5 scheme-mint.png
 shot_level 9 scheme-night.png
 shot_level 8 level-08-early.png
-shot_level 30 level-30-middle.png
-shot_level 60 level-60-late.png
+shot_level 100 level-100-middle.png
+shot_level 200 level-200-late.png

@@ -6,7 +6,7 @@ using Corvane.Platewise.Checking;
 namespace Corvane.Platewise.Desktop.CheckLevels;
 
 /// <summary>
-/// <c>platewise check-levels [FILE] [--table-slots N] [--json] [--max-states N] [--time-limit SECONDS]</c>:
+/// <c>platewise check-levels [FILE] [--table-slots N] [--json] [--max-states N] [--exact-states N] [--time-limit SECONDS]</c>:
 /// checks every record of a level table (the shipped one by default). Exit code 0 when every record is ok,
 /// 1 when any is not, 2 for a bad command line or an unreadable file.
 /// </summary>
@@ -14,7 +14,7 @@ internal static class CheckLevelsCommand
 {
     public const string Name = "check-levels";
 
-    public const string Usage = $"{Name} [FILE] [--table-slots N] [--json] [--max-states N] [--time-limit SECONDS]";
+    public const string Usage = $"{Name} [FILE] [--table-slots N] [--json] [--max-states N] [--exact-states N] [--time-limit SECONDS]";
 
     public const string Summary = "Check that every level record is well formed and can be won; print one line per record";
 
@@ -46,6 +46,12 @@ internal static class CheckLevelsCommand
             HelpName = "N",
             CustomParser = result => ParseCount(result, "--max-states", 1, int.MaxValue),
         };
+        var exactStates = new Option<int?>("--exact-states")
+        {
+            Description = $"States the exact difficulty may keep per record before the figure is sampled instead (default {ExactChance.StateBound})",
+            HelpName = "N",
+            CustomParser = result => ParseCount(result, "--exact-states", 0, int.MaxValue),
+        };
         var timeLimit = new Option<double?>("--time-limit")
         {
             Description = $"Seconds the search may take per record before it answers undecided (default {CheckSettings.DefaultTimeLimitSeconds})",
@@ -55,14 +61,15 @@ internal static class CheckLevelsCommand
 
         var command = new Command(Name, Summary)
         {
-            file, tableSlots, json, maxStates, timeLimit,
+            file, tableSlots, json, maxStates, exactStates, timeLimit,
         };
         command.SetAction(result => LevelTableCheckRun.Run(
             result.GetValue(file),
             new CheckSettings(
                 result.GetValue(tableSlots),
                 result.GetValue(maxStates) ?? LevelSolver.DefaultStateLimit,
-                result.GetValue(timeLimit) ?? CheckSettings.DefaultTimeLimitSeconds),
+                result.GetValue(timeLimit) ?? CheckSettings.DefaultTimeLimitSeconds,
+                result.GetValue(exactStates) ?? ExactChance.StateBound),
             result.GetValue(json),
             output,
             error));

@@ -30,15 +30,15 @@ public sealed class LevelListTests
 
     [Theory]
     [InlineData(0, 0)]
-    [InlineData(59, 59)]
-    [InlineData(60, 30)]
-    [InlineData(89, 59)]
-    [InlineData(90, 30)]
-    [InlineData(1000, 30 + (940 % 30))]
+    [InlineData(199, 199)]
+    [InlineData(200, 100)]
+    [InlineData(299, 199)]
+    [InlineData(300, 100)]
+    [InlineData(1000, 100 + (800 % 100))]
     public void The_shipped_game_plays_each_record_in_turn_and_after_the_last_the_hard_half_again(int counter, int record)
     {
         using var play = new LevelPlay(content => content);
-        Assert.Equal(60, Managers.Resolve<MConfig>()!.LevelGrids.Items.Count);
+        Assert.Equal(200, Managers.Resolve<MConfig>()!.LevelGrids.Items.Count);
 
         AssertLoadPlays(play, counter, record);
     }

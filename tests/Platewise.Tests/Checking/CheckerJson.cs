@@ -6,7 +6,18 @@ namespace Corvane.Platewise.Tests.Checking;
 /// <summary>Reads the checker's JSON back as a consumer of the command would.</summary>
 internal static class CheckerJson
 {
-    public sealed record Entry(int Row, int Id, string Result, int? Taps, int? MaxTable, double? Difficulty, IReadOnlyList<GridPosition>? Solution);
+    public sealed record Entry(
+        int Row,
+        int Id,
+        string Result,
+        int? Taps,
+        int? MaxTable,
+        double? Difficulty,
+        string? DifficultyMethod,
+        double? LookaheadWinRate,
+        int? MistakeDelay,
+        IReadOnlyList<double>? Traps,
+        IReadOnlyList<GridPosition>? Solution);
 
     public static IReadOnlyList<Entry> Parse(byte[] json)
     {
@@ -21,6 +32,10 @@ internal static class CheckerJson
         OrNull(entry.GetProperty("taps"), element => element.GetInt32()),
         OrNull(entry.GetProperty("maxTable"), element => element.GetInt32()),
         OrNull(entry.GetProperty("difficulty"), element => element.GetDouble()),
+        entry.GetProperty("difficultyMethod").GetString(),
+        OrNull(entry.GetProperty("lookaheadWinRate"), element => element.GetDouble()),
+        OrNull(entry.GetProperty("mistakeDelay"), element => element.GetInt32()),
+        entry.GetProperty("traps") is { ValueKind: JsonValueKind.Array } traps ? [.. traps.EnumerateArray().Select(share => share.GetDouble())] : null,
         entry.GetProperty("solution") is { ValueKind: JsonValueKind.Array } solution
             ? [.. solution.EnumerateArray().Select(pair => new GridPosition(pair[0].GetInt32(), pair[1].GetInt32()))]
             : null);

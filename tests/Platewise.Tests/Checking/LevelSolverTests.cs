@@ -104,7 +104,7 @@ public sealed class LevelSolverTests
         var onePlace = RoundLevel.Create("111222", "12", tableSlots: 1);
 
         Assert.Equal(0.05, CarelessPlayer.WinChance(new LevelSolver(bare), bare, 20, seed: 3)!.Value, precision: 12);
-        Assert.Equal(1.3, Difficulty.Of(new LevelSolver(bare), bare));
+        Assert.Equal(1.3, Difficulty.Of(new ExactChance(new PlayRules(bare)).FromStart()));
         Assert.InRange(CarelessPlayer.WinChance(new LevelSolver(onePlace), onePlace, 4000, seed: 3)!.Value, 0.19, 0.21);
     }
 
@@ -114,7 +114,7 @@ public sealed class LevelSolverTests
         var model = RoundLevel.Create("111\n222", "21", tableSlots: 0);
 
         Assert.Equal(0d, CarelessPlayer.WinChance(new LevelSolver(model), model, 10, seed: 1));
-        Assert.Null(Difficulty.Of(new LevelSolver(model), model));
-        Assert.Null(Difficulty.Of(new LevelSolver(model, stateLimit: 0), model));
+        Assert.Null(Difficulty.Of(new ExactChance(new PlayRules(model)).FromStart()));
+        Assert.Null(Difficulty.Of(CarelessPlayer.WinChance(new LevelSolver(model, stateLimit: 0), model, 10, seed: 1)));
     }
 }

@@ -55,6 +55,15 @@ public sealed class LevelTableCheckerTests
     }
 
     [Fact]
+    public void A_record_beyond_the_exact_bound_gets_the_sampled_figure_and_the_line_says_so()
+    {
+        var verdict = LevelTableChecker.Check(Mixed[0], 2, new CheckSettings(ExactStates: 0));
+
+        Assert.Equal(DifficultyMethod.Sampled, verdict.Figures!.Method);
+        Assert.Matches(@"difficulty \d+\.\d\d sampled, look-ahead wins", CheckReport.Line(verdict));
+    }
+
+    [Fact]
     public void A_record_out_of_time_is_undecided()
     {
         var verdict = LevelTableChecker.Check(Mixed[0], 2, new CheckSettings(TimeLimitSeconds: 0));
@@ -128,7 +137,7 @@ public sealed class LevelTableCheckerTests
         CheckReport.WriteJson(verdicts, json);
 
         var lines = text.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries);
-        Assert.Matches(@"^row 2 \(Id 7\): ok, 9 taps, at most 1 on the table, difficulty \d+\.\d\d$", lines[0]);
+        Assert.Matches(@"^row 2 \(Id 7\): ok, 9 taps, at most 1 on the table, difficulty \d+\.\d\d exact, look-ahead wins \d+ %, mistake delay (none|\d+)$", lines[0]);
         Assert.Equal("row 3 (Id 2): unwinnable", lines[1]);
         Assert.StartsWith("row 4 (Id 11): undecided: no verdict within 200 states", lines[2], StringComparison.Ordinal);
         Assert.StartsWith("row 5 (Id 4): malformed: GridData: line 2 has 3 cells", lines[3], StringComparison.Ordinal);
@@ -138,9 +147,15 @@ public sealed class LevelTableCheckerTests
         Assert.Equal(4, parsed.Count);
         Assert.Equal(("ok", 9, 1), (parsed[0].Result, parsed[0].Taps, parsed[0].MaxTable));
         Assert.Equal(verdicts[0].Solution, parsed[0].Solution);
-        Assert.Equal(verdicts[0].Difficulty, parsed[0].Difficulty);
+        var figures = verdicts[0].Figures!;
+        Assert.Equal(
+            (figures.Difficulty, "exact", figures.LookaheadWinRate, figures.MistakeDelay),
+            (parsed[0].Difficulty, parsed[0].DifficultyMethod, parsed[0].LookaheadWinRate, parsed[0].MistakeDelay));
+        Assert.Equal(figures.Traps, parsed[0].Traps);
+        Assert.Equal(verdicts[0].Taps, figures.Traps!.Count);
         Assert.Equal(("unwinnable", null, null), (parsed[1].Result, parsed[1].Taps, parsed[1].MaxTable));
         Assert.Null(parsed[1].Solution);
+        Assert.Equal((null, null, null, null, null), (parsed[1].Difficulty, parsed[1].DifficultyMethod, parsed[1].LookaheadWinRate, parsed[1].MistakeDelay, parsed[1].Traps));
         Assert.Equal((5, 4, "malformed"), (parsed[3].Row, parsed[3].Id, parsed[3].Result));
     }
 }

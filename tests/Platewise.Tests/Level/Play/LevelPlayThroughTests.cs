@@ -75,9 +75,9 @@ public sealed class LevelPlayThroughTests
     }
 
     [Theory]
-    [InlineData(7)]
-    [InlineData(10)]
-    [InlineData(11)]
+    [InlineData(187)]
+    [InlineData(194)]
+    [InlineData(199)]
     public void The_solution_the_level_checker_prints_wins_the_real_level(int record)
     {
         // The hardest shipped records, whose solutions hold up to five products on the table at once.
