@@ -55,7 +55,7 @@ public sealed class RoundPlanner
         return new RoundPlan(level, record, taps, Wins: true);
     }
 
-    /// <summary>A lost round at the level, or null when no careless play of its record loses.</summary>
+    /// <summary>A round at the level lost by a tap, or null when no careless play of its record loses that way.</summary>
     public RoundPlan? Loss(int level)
     {
         var record = RecordOf(level);
@@ -102,6 +102,16 @@ public sealed class RoundPlanner
         return taps;
     }
 
+    // A loss the game shows at the tap itself. A table filled with nothing left to serve is decided when the
+    // product lands, and a product still flying to a tray counts as something to serve then, so the game may
+    // only lose at the next tap, which a script that stops tapping would never make.
+    private static bool LosesAtTheTap(Round state, int product)
+    {
+        var probe = state.Copy();
+        probe.Tap(product);
+        return probe.LossReason == LossReason.TableFull;
+    }
+
     private static IReadOnlyList<PlannedTap>? CarelessLoss(RoundLevel model)
     {
         for (var seed = 1; seed <= 200; seed++)
@@ -121,7 +131,12 @@ public sealed class RoundPlanner
                 products.Add(product);
                 if (CarefulPlay.After(state, product) is not { } next)
                 {
-                    return Annotate(model, products);
+                    if (LosesAtTheTap(state, product))
+                    {
+                        return Annotate(model, products);
+                    }
+
+                    break;
                 }
 
                 state = next;
