@@ -3,15 +3,15 @@ using System.Globalization;
 using Corvane.Bench.Reference;
 using Corvane.Engine.Diagnostics;
 using Corvane.Engine.Hosting;
-using Corvane.Engine.Raylib;
 using Corvane.Engine.Rendering;
+using Corvane.Engine.Sdl;
 using Corvane.Frame.Benchmarks;
 using Corvane.Frame.Benchmarks.Field;
 using Corvane.Frame.Benchmarks.Sample;
 
 // In a 540 x 960 window, frames unthrottled, the ways of drawing a frame interleaved in rounds so all see the
 // same machine state: the sample scene as a whole engine frame (input, update, draw list, drawing, present)
-// beside the same frame replayed with bare Raylib calls; then the sprite field at three sizes as an engine scene
+// beside the same frame replayed with bare SDL calls; then the sprite field at three sizes as an engine scene
 // beside the hand-written references (Raylib and SDL3, each in its own process and window) drawing the same
 // sprites and labels. Run under xvfb-run on a screen wide enough for the three windows side by side
 // (1920 x 1080); pass a QUALITY.md path to write the figures there, or "--field N" to run only the sprite field
@@ -25,7 +25,7 @@ var qualityPath = onlyField is null && args.Length > 0 ? args[0] : null;
 int[] fieldSizes = onlyField is { } only ? [only] : [150, 1000, 5000];
 
 Log.Enabled = false;
-using var window = new RaylibWindow(540, 960, "Platewise frame benchmark");
+using var window = new SdlWindow(540, 960, "Platewise frame benchmark");
 using var host = new GameHost(new GameHostSettings
 {
     SceneName = "Bench",
@@ -128,7 +128,7 @@ return 0;
     var commands = platform.DrawList.Count;
     Console.WriteLine(FormattableString.Invariant($"draw commands {commands}, raw calls {replay.CallCount}, frames {engine.Count} each"));
     Console.WriteLine(FormattableString.Invariant($"engine frame: median {engine.Median:F3} ms, p99 {engine.P99:F3} ms, {engine.BytesPerFrame:F1} B/frame"));
-    Console.WriteLine(FormattableString.Invariant($"raw Raylib:   median {raw.Median:F3} ms, p99 {raw.P99:F3} ms, {raw.BytesPerFrame:F1} B/frame"));
+    Console.WriteLine(FormattableString.Invariant($"raw SDL:      median {raw.Median:F3} ms, p99 {raw.P99:F3} ms, {raw.BytesPerFrame:F1} B/frame"));
     Console.WriteLine(FormattableString.Invariant($"engine work without GL: median {cpu.Median:F3} ms, p99 {cpu.P99:F3} ms, {cpu.BytesPerFrame:F1} B/frame"));
     Console.WriteLine(FormattableString.Invariant($"ratio {ratio:F2}"));
     return (engine, raw, cpu, commands, replay.CallCount);
@@ -158,17 +158,17 @@ internal static class QualitySection
             {Heading}
 
             The sample scene (customers, table, a plate of 12 cells, HUD with text and a sliced button: {commands} draw
-            commands, {calls} Raylib drawing calls) in a 540 x 960 window under Xvfb with Mesa's software GL
+            commands, {calls} SDL geometry calls) in a 540 x 960 window under Xvfb with Mesa's software GL
             (llvmpipe), frames unthrottled, {engine.Count} frames of each kind interleaved in rounds of 60 after a
             warm-up. "Engine frame" is one uncapped `GameHost.Step()` with the window's input poll: input, update, the draw
-            list built from the scene, executed by the Raylib renderer, presented. "Raw Raylib" replays the same frame
-            as bare Raylib calls with every texture, font, rectangle and colour resolved in advance (`RawReplay`).
+            list built from the scene, executed by the SDL renderer, presented. "Raw SDL" replays the same frame
+            as bare SDL geometry calls with every texture, glyph, corner and colour resolved in advance (`RawReplay`).
             Re-run with `xvfb-run -s "-screen 0 1920x1080x24" dotnet run -c Release --project bench/Frame.Benchmarks -- docs/QUALITY.md`.
 
             | Frame | Goal | Median | p99 | Allocated per frame |
             |---|---|---:|---:|---:|
             | Engine frame | ≤ 1.3 × raw, < 4 ms, no allocation | {engine.Median:F3} ms | {engine.P99:F3} ms | {engine.BytesPerFrame:F0} B |
-            | Raw Raylib calls | | {raw.Median:F3} ms | {raw.P99:F3} ms | {raw.BytesPerFrame:F0} B |
+            | Raw SDL calls | | {raw.Median:F3} ms | {raw.P99:F3} ms | {raw.BytesPerFrame:F0} B |
             | Engine work alone (the same tick drawing to `NullRenderBackend`) | | {cpu.Median:F3} ms | {cpu.P99:F3} ms | {cpu.BytesPerFrame:F0} B |
 
             Engine / raw (medians): {ratio:F2}. Nearly all of a frame is the software rasteriser filling pixels,

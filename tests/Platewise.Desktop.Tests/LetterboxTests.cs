@@ -1,5 +1,5 @@
 using System.Numerics;
-using Corvane.Engine.Raylib;
+using Corvane.Engine.Sdl;
 
 namespace Corvane.Platewise.Desktop.Tests;
 

@@ -14,10 +14,14 @@ public sealed class GameHost : IDisposable
 {
     private const double QuitTimeTolerance = 1e-9;
 
+    /// <summary>How long an asleep window waits for events before the host looks at its quit rules again.</summary>
+    internal const int QuietWaitMilliseconds = 250;
+
     private static GameHost? _current;
 
     private readonly GameHostSettings _settings;
     private readonly ManualRealClock? _steppedClock;
+    private readonly HeldRealClock? _heldClock;
     private readonly IFramePacer _pacer;
     private bool _disposed;
 
@@ -26,17 +30,18 @@ public sealed class GameHost : IDisposable
     {
     }
 
-    internal GameHost(GameHostSettings settings, IFramePacer pacer)
+    internal GameHost(GameHostSettings settings, IFramePacer pacer, IRealClock? realClock = null)
     {
         ArgumentNullException.ThrowIfNull(settings);
         _settings = settings;
         _pacer = pacer;
-        IRealClock clock = new SystemRealClock();
+        IRealClock clock = _heldClock = new HeldRealClock(realClock ?? new SystemRealClock());
         if (settings.SteppedFrameSeconds is { } frameSeconds)
         {
             ArgumentOutOfRangeException.ThrowIfNegativeOrZero(frameSeconds);
             FrameSeconds = frameSeconds;
             clock = _steppedClock = new ManualRealClock();
+            _heldClock = null;
         }
 
         Statistics = settings.CollectStatistics ? new RunStatistics() : null;
@@ -103,13 +108,23 @@ public sealed class GameHost : IDisposable
 
     /// <summary>
     /// One frame: the window fits the screen, the stepped clock moves, the runtime ticks, the key rules apply,
-    /// the window waits for the frame rate and presents. The wait is not counted as the frame's work.
+    /// the window waits for the frame rate and presents. The wait is not counted as the frame's work. While the
+    /// window is asleep there is no frame: the host waits for the window's events with game time held.
     /// </summary>
     public void Step()
     {
+        var window = _settings.Window;
+        if (window is IQuietWindow { IsAsleep: true } asleep)
+        {
+            _heldClock?.Hold();
+            asleep.WaitForEvents(QuietWaitMilliseconds);
+            return;
+        }
+
+        _heldClock?.Release();
+
         var start = Stopwatch.GetTimestamp();
         var allocated = GC.GetAllocatedBytesForCurrentThread();
-        var window = _settings.Window;
         window?.BeginFrame();
         _steppedClock?.Advance(FrameSeconds);
         FrameStarting?.Invoke();

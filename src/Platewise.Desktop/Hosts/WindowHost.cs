@@ -1,7 +1,7 @@
 using Corvane.Engine.Diagnostics;
 using Corvane.Engine.Haptics;
 using Corvane.Engine.Hosting;
-using Corvane.Engine.Raylib;
+using Corvane.Engine.Sdl;
 using Corvane.Platewise.Authoring;
 using Corvane.Platewise.Desktop.Automation;
 using Corvane.Platewise.Desktop.CommandLine;
@@ -23,6 +23,9 @@ internal static class WindowHost
 
     public const string Title = "Platewise";
 
+    /// <summary>The picture the window shows as its icon: the game's burger, its best-known product.</summary>
+    public const string IconPicture = "art/burger.png";
+
     /// <summary>
     /// Runs the game in a window opened hidden while <paramref name="finishLoading"/>'s work goes on; the window shows
     /// only when it has given the content. Without it (a refused configuration or saved progress) the run ends with exit code 2 and
@@ -43,15 +46,21 @@ internal static class WindowHost
             return NoDisplayExitCode;
         }
 
-        using var window = WindowAhead.Take(options.Width, options.Height) ?? new RaylibWindow(options.Width, options.Height, Title, hidden: true);
+        using var window = WindowAhead.Take(options.Width, options.Height) ?? Open(options);
+        if (window is null)
+        {
+            return NoDisplayExitCode;
+        }
+
         StartupTrace.Mark("window");
         if (finishLoading() is not { } content)
         {
             return DesktopCommandLine.UsageExitCode;
         }
 
+        window.SetIcon(IconPicture);
         window.Show();
-        using var audio = RaylibAudioDevice.Open();
+        using var audio = SdlAudioDevice.Open();
         StartupTrace.Mark("audio");
         var scripted = script is not null;
         using var host = new GameHost(new GameHostSettings
@@ -76,6 +85,20 @@ internal static class WindowHost
         }
 
         return code;
+    }
+
+    // A display SDL cannot open or draw on (say an SDL_RENDER_DRIVER it does not have) is reported, not thrown.
+    private static SdlWindow? Open(DesktopOptions options)
+    {
+        try
+        {
+            return new SdlWindow(options.Width, options.Height, Title, hidden: true);
+        }
+        catch (InvalidOperationException failure)
+        {
+            Console.Error.WriteLine(failure.Message);
+            return null;
+        }
     }
 
     /// <summary>Whether there is a display to open a window on (on Linux an X or Wayland display is named).</summary>

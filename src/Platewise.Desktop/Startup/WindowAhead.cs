@@ -1,5 +1,5 @@
 using Corvane.Engine.Hosting;
-using Corvane.Engine.Raylib;
+using Corvane.Engine.Sdl;
 using Corvane.Platewise.Desktop.CheckLevels;
 using Corvane.Platewise.Desktop.CommandLine;
 using Corvane.Platewise.Desktop.Hosts;
@@ -16,7 +16,7 @@ internal static class WindowAhead
 {
     private static readonly string[] NoWindowArguments = ["-h", "/h", "-?", "/?", "--help", "--version", CheckLevelsCommand.Name];
 
-    private static RaylibWindow? _window;
+    private static SdlWindow? _window;
 
     /// <summary>Opens the window when <paramref name="args"/> look like a windowed run; on the thread that will run the game.</summary>
     public static void OpenIfWanted(IReadOnlyList<string> args)
@@ -29,7 +29,7 @@ internal static class WindowAhead
 
         try
         {
-            _window = new RaylibWindow(DesktopCommandLine.DefaultWidth, DesktopCommandLine.DefaultHeight, WindowHost.Title, hidden: true);
+            _window = new SdlWindow(DesktopCommandLine.DefaultWidth, DesktopCommandLine.DefaultHeight, WindowHost.Title, hidden: true);
             StartupTrace.Mark("window");
         }
         catch (InvalidOperationException)
@@ -39,7 +39,7 @@ internal static class WindowAhead
     }
 
     /// <summary>The window opened ahead when it has the asked size, else null; the caller owns it.</summary>
-    public static RaylibWindow? Take(int width, int height)
+    public static SdlWindow? Take(int width, int height)
     {
         var window = _window;
         _window = null;

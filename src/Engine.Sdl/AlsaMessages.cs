@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Corvane.Engine.Raylib;
+namespace Corvane.Engine.Sdl;
 
 /// <summary>
 /// ALSA prints its own errors to standard error while the audio back end probes for a device: on a machine

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Corvane.Engine.Raylib;
+namespace Corvane.Engine.Sdl;
 
 /// <summary>The largest rectangle of an aspect ratio centred in a window, with bars on the other sides.</summary>
 public readonly record struct Letterbox(Vector2 Offset, Vector2 Size)
