@@ -24,13 +24,19 @@ public sealed class FlightRoundTests
 
         // A tray whose three products are on their way takes no fourth: it goes to the table.
         { "111111", "11", 5, "row arrive 0,0 1,0 2,0 3,0", "tray tray tray table | Playing" },
+        { "111111", "11", 5, "row arrive 0,0 1,0 2,0 3,0 land:3,0", "tray tray tray table land+0 | Playing" },
         { "111111", "11", 5, "row arrive 0,0 1,0 2,0 3,0 serve:0,0 serve:1,0 serve:2,0 arrive take", "tray tray tray table serve serve leave take+1 | Playing" },
 
         // A product landing beside a standing customer of its kind is handed over; arriving alone takes nothing.
         { "111", "1", 5, "row 0,0 arrive land:0,0", "table land+1 | Playing" },
         { "111", "1", 5, "row 0,0 arrive", "table | Playing" },
+        { "111222", "12", 5, "row 0,0 land:0,0 arrive 3,0 land:3,0 take", "table land+0 table land+0 take+1 | Playing" },
 
-        // The round is won when the last product settles.
+        // A first table place freed by a hand-over leaves the table open, so a later landing does not lose.
+        { "12XX\nXX11", "1", 2, "row 0,1 1,1 arrive take serve:0,1 land:1,1", "table table take+1 serve land+0 | Playing" },
+
+        // The round is won when the last product settles, not when a customer leaves with products left on the grid.
+        { "111222", "12", 5, "row arrive 0,0 1,0 2,0 serve:0,0 serve:1,0 serve:2,0", "tray tray tray serve serve leave | Playing" },
         { "111", "1", 5, "row arrive 0,0 1,0 2,0 serve:0,0 serve:1,0", "tray tray tray serve serve | Playing" },
         { "111", "1", 5, "row arrive 0,0 1,0 2,0 serve:0,0 serve:2,0 serve:1,0", "tray tray tray serve serve leave | Won" },
     };
@@ -52,6 +58,41 @@ public sealed class FlightRoundTests
 
         Assert.Equal(TapOutcome.Lost, round.Tap(3));
         Assert.Equal(LossReason.TableFull, round.LossReason);
+    }
+
+    // A second report of the same customer, or of a customer the orders do not have, would hand it the taps.
+    [Theory]
+    [InlineData("111", "1", "row arrive")]
+    [InlineData("1112", "1", "row arrive 0,0 1,0 2,0 serve:0,0 serve:1,0 serve:2,0")]
+    public void Only_a_customer_walking_in_arrives(string grid, string orders, string script)
+    {
+        var round = new Round(RoundLevel.Create(grid, orders, tableSlots: 5), RoundTiming.Flights);
+        Play(round, script);
+
+        Assert.False(round.CustomerArrives());
+    }
+
+    // A landing reported twice or for a product that never flew to a tray would send its customer off early.
+    [Theory]
+    [InlineData("row arrive", "0,0")]
+    [InlineData("row 0,0", "0,0")]
+    [InlineData("row arrive 0,0 serve:0,0", "0,0")]
+    public void Only_a_product_flying_to_a_tray_can_settle_there(string script, string product)
+    {
+        var round = new Round(RoundLevel.Create("111", "1", tableSlots: 5), RoundTiming.Flights);
+        Play(round, script);
+
+        Assert.Throws<InvalidOperationException>(() => round.Served(Product(round, product)));
+    }
+
+    [Theory]
+    [InlineData(Round.FreePlace - 1)]
+    [InlineData(6)]
+    public void A_table_place_takes_only_a_product_of_the_level(int product)
+    {
+        var round = new Round(RoundLevel.Create("111222", "12", tableSlots: 1), RoundTiming.Flights);
+
+        Assert.Throws<ArgumentOutOfRangeException>(() => round.SetTablePlace(0, product));
     }
 
     private static string Play(Round round, string script)

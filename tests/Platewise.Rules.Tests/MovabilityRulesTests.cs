@@ -40,6 +40,7 @@ public sealed class MovabilityRulesTests
     [InlineData("0X1\n0X1\n002", "2,0 2,2")] // up the left column
     [InlineData("1X0\n1X0\n200", "0,0 0,2")] // up the right column
     [InlineData("011\nX0X\n121", "1,2 2,2")] // an enclosed pocket frees nothing
+    [InlineData("1110\n101X\n111X", "0,2 1,2 2,2")] // and does not hold back the top-row product above it
     public void An_empty_pocket_frees_its_neighbours_exactly_when_a_way_out_reaches_a_free_top_row_cell(string text, string movable)
     {
         var expected = movable.Split(' ').Select(cell => cell.Split(',')).Select(xy => new GridPosition(int.Parse(xy[0], CultureInfo.InvariantCulture), int.Parse(xy[1], CultureInfo.InvariantCulture)));

@@ -29,6 +29,12 @@ public sealed class RoundTests
         { "1X\nX2\n22", "2", 1, "stand 0,2", "stand+0 table | Lost NothingToServe" },
         { "122", "2", 1, "stand 0,0", "stand+0 table | Playing" },
 
+        // A table with a place left does not lose, whatever the serving customer wants.
+        { "1X\nX2\n22", "2", 2, "stand 0,2", "stand+0 table | Playing" },
+
+        // A product of the walking customer's kind waiting on the full table is a step: the table does not lose.
+        { "2111XX\nXXXX22", "12", 1, "stand 1,1 2,1 3,1 0,1 stand", "stand+0 tray tray tray table stand+1 | Playing" },
+
         // Before the first customer has stood, a full table does not lose.
         { "1X\nX2\n22", "2", 1, "0,2", "table | Playing" },
     };
@@ -67,6 +73,7 @@ public sealed class RoundTests
         Assert.Equal(TapOutcome.Lost, round.Tap(4));
 
         Assert.True(round.IsOnGrid(4));
+        Assert.False(round.IsOnGrid(3));
         Assert.False(round.CanTap(2));
         Assert.Throws<InvalidOperationException>(() => round.Tap(2));
         Assert.Equal((RoundPhase.Lost, LossReason.TableFull), (round.Phase, round.LossReason));
@@ -96,6 +103,41 @@ public sealed class RoundTests
         Assert.False(round.IsCustomerComing);
         Assert.Throws<InvalidOperationException>(() => round.CustomerStands());
         Assert.Null(round.LossReason);
+    }
+
+    // Once the last order is served, or the round has ended, nobody walks in and nothing waits for a stand.
+    [Theory]
+    [InlineData("111222", "12", 5, "stand 0,0 1,0 2,0", true)]
+    [InlineData("111222", "12", 5, "stand", false)]
+    [InlineData("1112", "1", 5, "stand 0,0 1,0 2,0", false)]
+    [InlineData("111222", "12", 0, "stand 3,0", false)]
+    public void A_customer_is_coming_only_while_an_order_waits_and_the_round_is_played(string grid, string orders, int tableSlots, string script, bool coming)
+    {
+        var round = new Round(RoundLevel.Create(grid, orders, tableSlots));
+        Play(round, script);
+
+        Assert.Equal(coming, round.IsCustomerComing);
+        if (!coming)
+        {
+            Assert.Throws<InvalidOperationException>(() => round.CustomerStands());
+        }
+    }
+
+    [Theory]
+    [InlineData(RoundLevel.MaxProducts, true)]
+    [InlineData(RoundLevel.MaxProducts + 1, false)]
+    public void A_level_holds_at_most_the_largest_set_of_products_and_starts_with_all_of_them_on_the_grid(int products, bool fits)
+    {
+        var grid = new string('1', products);
+
+        if (fits)
+        {
+            Assert.Equal(products, (int)UInt128.PopCount(new Round(RoundLevel.Create(grid, "1", tableSlots: 5)).OnGrid));
+        }
+        else
+        {
+            Assert.Throws<ArgumentException>(() => RoundLevel.Create(grid, "1", tableSlots: 5));
+        }
     }
 
     private static string Play(Round round, string script)
