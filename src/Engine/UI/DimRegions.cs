@@ -51,7 +51,7 @@ internal static class DimRegions
         }
 
         var sorted = cuts[..count];
-        sorted.Sort();
+        SortAscending(sorted);
         var unique = 0;
         for (var i = 0; i < sorted.Length; i++)
         {
@@ -62,6 +62,23 @@ internal static class DimRegions
         }
 
         return unique;
+    }
+
+    // An insertion sort: there are only a few cuts, and in the native build Span.Sort makes a comparison
+    // delegate on every call, which the dim overlay would then allocate every frame.
+    private static void SortAscending(Span<float> values)
+    {
+        for (var i = 1; i < values.Length; i++)
+        {
+            var value = values[i];
+            var j = i - 1;
+            for (; j >= 0 && values[j] > value; j--)
+            {
+                values[j + 1] = values[j];
+            }
+
+            values[j + 1] = value;
+        }
     }
 
     private static bool InsideAny(ReadOnlySpan<Rect> holes, float x, float y)
