@@ -91,8 +91,9 @@ internal sealed unsafe class GlyphAtlas : IDisposable
         stbtt_GetFontVMetrics(info, &ascent, &descent, &lineGap);
         var baseline = MathF.Floor(ascent * scale);
 
-        // Shelves of glyphs on a page wide enough for about sixteen of them a row.
-        var width = Math.Clamp((int)BitOperations.RoundUpToPowerOf2((uint)(pixelSize * 16)), 256, 4096);
+        // Shelves of glyphs on a page wide enough for about sixteen of them a row, and no taller than its shelves:
+        // the renderer takes any size, and every pixel of the page is held by the driver.
+        var width = Math.Clamp(pixelSize * 16, 256, 4096);
         var boxes = new (int Codepoint, int X0, int Y0, int Width, int Height, int X, int Y)[Codepoints.Length];
         var (x, y, shelf, count) = (Gap, Gap, 0, 0);
         foreach (var codepoint in Codepoints)
@@ -115,7 +116,7 @@ internal sealed unsafe class GlyphAtlas : IDisposable
             shelf = Math.Max(shelf, glyphHeight);
         }
 
-        var height = (int)BitOperations.RoundUpToPowerOf2((uint)(y + shelf + Gap));
+        var height = y + shelf + Gap;
         var texture = SdlTextures.Create(_renderer, width, height);
         if (texture is null)
         {
