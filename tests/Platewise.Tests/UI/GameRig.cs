@@ -112,6 +112,11 @@ internal sealed class GameRig : IDisposable
         Host.Tap(centre.X, centre.Y);
     }
 
+    /// <summary>Steps until taps count and the serving customer stands ready to receive.</summary>
+    public void WaitUntilServing() => Host.RunUntil(
+        () => Level.CanHandleClick && Level.CustomersControl.Customers.Count > 0 && Level.CustomersControl.Customers[0].ReadyToReceive,
+        600);
+
     /// <summary>Taps a product where it stands on the screen, as a player would.</summary>
     public void Tap(Product product)
     {

@@ -187,7 +187,7 @@ public sealed class GameplayWindowTests
         var text = GameRig.Find(progress, "ProgressText").GetComponent<Text>()!;
         var fill = GameRig.Find(progress, "Fill").RectTransform;
         Assert.Equal("0 / 6", text.Value);
-        rig.Host.RunUntil(() => rig.Level.CanHandleClick && rig.Level.CustomersControl.Customers.Count > 0 && rig.Level.CustomersControl.Customers[0].ReadyToReceive, 600);
+        rig.WaitUntilServing();
 
         var product = rig.Level.GetGridCell(0, 1)!.CurrentProduct!;
         rig.Tap(product);
@@ -203,7 +203,7 @@ public sealed class GameplayWindowTests
         rig.WaitForPlay();
         var progress = rig.Entity<UIPRoundProgress>();
         var text = GameRig.Find(progress, "ProgressText").GetComponent<Text>()!;
-        rig.Host.RunUntil(() => rig.Level.CanHandleClick && rig.Level.CustomersControl.Customers.Count > 0 && rig.Level.CustomersControl.Customers[0].ReadyToReceive, 600);
+        rig.WaitUntilServing();
         TapProduct(rig, 0, 1);
         rig.Host.RunUntil(() => text.Value == "1 / 6", 600);
         rig.Host.Step();
