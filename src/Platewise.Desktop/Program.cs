@@ -5,8 +5,11 @@ using Corvane.Platewise.Desktop.CommandLine;
 using Corvane.Platewise.Desktop.Startup;
 
 StartupTrace.Mark("main");
-var jitProfile = StartupJitProfile.Start();
+
+// The main thread goes straight on to the window, the longest step of a start; the rest starts on workers.
+var jitProfile = Task.Run(StartupJitProfile.Start);
 _ = ContentAhead.Start(ContentLocation.Root);
+SavedDataAhead.Warm();
 // From here on a SIGTERM or SIGINT during start-up quits in the first frame instead of ending the process at once.
 ProcessQuitSignals.Listen();
 int exitCode;
@@ -20,5 +23,5 @@ finally
 }
 
 // Only a run that ended well replaces the record; a crash never reaches here and leaves the record unvouched for.
-jitProfile?.Finish(clean: exitCode == 0);
+jitProfile.GetAwaiter().GetResult()?.Finish(clean: exitCode == 0);
 return exitCode;
