@@ -55,7 +55,7 @@ internal static class WindowHost
         StartupTrace.Mark("window");
 
         // The icon and the sound device are made while the workers finish loading.
-        window.SetIcon(IconPicture);
+        window.SetIcon(IconAhead.Take());
         using var audio = SdlAudioDevice.Open();
         StartupTrace.Mark("audio");
         if (finishLoading() is not { } content)

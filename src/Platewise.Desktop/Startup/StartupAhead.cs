@@ -5,9 +5,10 @@ namespace Corvane.Platewise.Desktop.Startup;
 
 /// <summary>
 /// What a start does besides opening the window, begun on one worker so that the main thread goes straight on to
-/// the window, the longest step of a start: the quit signals are heard, the start-up profile opens (before the
-/// rest, so that the code it runs is recorded and compiled ahead next time), the content is read and the saved
-/// progress's code warmed (<see cref="ContentAhead"/>, <see cref="SavedDataAhead"/>).
+/// the window, the longest step of a start: the quit signals are heard, the content is read (on a worker of its
+/// own, begun first: it is the longest of these), the start-up profile opens, the saved progress's code is warmed
+/// and the window's icon decoded (<see cref="ContentAhead"/>, <see cref="StartupJitProfile"/>,
+/// <see cref="SavedDataAhead"/>, <see cref="IconAhead"/>).
 /// </summary>
 internal static class StartupAhead
 {
@@ -16,9 +17,10 @@ internal static class StartupAhead
     {
         // From here on a SIGTERM or SIGINT during start-up quits in the first frame instead of ending the process at once.
         ProcessQuitSignals.Listen();
-        var profile = StartupJitProfile.Start();
         _ = ContentAhead.Start(ContentLocation.Root);
+        var profile = StartupJitProfile.Start();
         SavedDataAhead.Warm();
+        IconAhead.Start();
         return profile;
     });
 }
