@@ -10,10 +10,10 @@ using EngineFont = Corvane.Engine.Rendering.Font;
 namespace Corvane.Engine.Sdl;
 
 /// <summary>
-/// Glyph pages by engine font and whole pixel size, rasterised with stb_truetype on first use, so glyphs are
-/// drawn one texel per pixel; a text size is one texture, so its runs batch. The pixel size is the height from
-/// the font's ascender to its descender, as the engine lays text out. A font that cannot be rasterised is drawn
-/// with the built-in font, after one error.
+/// Glyph pages by engine font and whole pixel size, laid out on first use and each glyph rasterised with
+/// stb_truetype when it is first drawn, so glyphs are drawn one texel per pixel; a text size is one texture, so its
+/// runs batch. The pixel size is the height from the font's ascender to its descender, as the engine lays text
+/// out. A font that cannot be rasterised is drawn with the built-in font, after one error.
 /// </summary>
 internal sealed unsafe class GlyphAtlas : IDisposable
 {
@@ -38,7 +38,7 @@ internal sealed unsafe class GlyphAtlas : IDisposable
         var key = (font.Id, pixelSize);
         if (!_pages.TryGetValue(key, out var page))
         {
-            page = FontInfo(font) is { } info ? Rasterise(info, pixelSize) : null;
+            page = FontInfo(font) is { } info ? LayOut(info, pixelSize) : null;
             _pages[key] = page;
         }
 
@@ -84,7 +84,7 @@ internal sealed unsafe class GlyphAtlas : IDisposable
         return info;
     }
 
-    private GlyphPage? Rasterise(stbtt_fontinfo info, int pixelSize)
+    private GlyphPage? LayOut(stbtt_fontinfo info, int pixelSize)
     {
         var scale = stbtt_ScaleForPixelHeight(info, pixelSize);
         int ascent, descent, lineGap;
@@ -94,8 +94,8 @@ internal sealed unsafe class GlyphAtlas : IDisposable
         // Shelves of glyphs on a page wide enough for about sixteen of them a row, and no taller than its shelves:
         // the renderer takes any size, and every pixel of the page is held by the driver.
         var width = Math.Clamp(pixelSize * 16, 256, 4096);
-        var boxes = new (int Codepoint, int X0, int Y0, int Width, int Height, int X, int Y)[Codepoints.Length];
-        var (x, y, shelf, count) = (Gap, Gap, 0, 0);
+        var glyphs = new Dictionary<char, PageGlyph>(Codepoints.Length);
+        var (x, y, shelf) = (Gap, Gap, 0);
         foreach (var codepoint in Codepoints)
         {
             if (stbtt_FindGlyphIndex(info, codepoint) == 0)
@@ -111,7 +111,7 @@ internal sealed unsafe class GlyphAtlas : IDisposable
                 (x, y, shelf) = (Gap, y + shelf + Gap, 0);
             }
 
-            boxes[count++] = (codepoint, x0, y0, glyphWidth, glyphHeight, x, y);
+            glyphs[(char)codepoint] = new PageGlyph(new Glyph(new Vector2(x, y), new Vector2(glyphWidth, glyphHeight), new Vector2(x0, baseline + y0)));
             x += glyphWidth + Gap;
             shelf = Math.Max(shelf, glyphHeight);
         }
@@ -124,40 +124,18 @@ internal sealed unsafe class GlyphAtlas : IDisposable
             return null;
         }
 
-        // White glyphs whose alpha is the coverage, so the run's colour tints them; rasterised in native memory,
-        // which is freed once the page is uploaded.
-        var glyphs = new Dictionary<char, Glyph>(count);
-        var pixelCount = width * height;
-        var coverage = (byte*)NativeMemory.AllocZeroed((nuint)pixelCount);
-        var rgba = (uint*)NativeMemory.Alloc((nuint)pixelCount, sizeof(uint));
+        // Clear, so that filtering at a glyph's edge samples the transparent gap around it.
+        var clear = NativeMemory.AllocZeroed((nuint)(width * height), sizeof(uint));
         try
         {
-            for (var i = 0; i < count; i++)
-            {
-                var box = boxes[i];
-                if (box.Width > 0 && box.Height > 0)
-                {
-                    stbtt_MakeCodepointBitmap(info, coverage + (box.Y * width) + box.X, box.Width, box.Height, width, scale, scale, box.Codepoint);
-                }
-
-                glyphs[(char)box.Codepoint] = new Glyph(new Vector2(box.X, box.Y), new Vector2(box.Width, box.Height), new Vector2(box.X0, baseline + box.Y0));
-            }
-
-            for (var i = 0; i < pixelCount; i++)
-            {
-                // Bytes R, G, B, A: white, the coverage as alpha.
-                rgba[i] = 0x00FFFFFFu | ((uint)coverage[i] << 24);
-            }
-
-            SdlTextures.Upload(texture, 0, 0, width, height, new ReadOnlySpan<byte>(rgba, pixelCount * 4));
+            SdlTextures.Upload(texture, 0, 0, width, height, new ReadOnlySpan<byte>(clear, width * height * sizeof(uint)));
         }
         finally
         {
-            NativeMemory.Free(coverage);
-            NativeMemory.Free(rgba);
+            NativeMemory.Free(clear);
         }
 
-        return new GlyphPage(texture, new Vector2(width, height), glyphs);
+        return new GlyphPage(texture, new Vector2(width, height), glyphs, info, scale);
     }
 
     private static int[] MakeCodepoints()
@@ -181,12 +159,65 @@ internal sealed unsafe class GlyphAtlas : IDisposable
 /// <summary>One glyph: its pixels on the page and where they sit from the pen's top-left on the line.</summary>
 internal readonly record struct Glyph(Vector2 At, Vector2 Size, Vector2 Offset);
 
-/// <summary>A font's glyphs at one pixel size, on one texture.</summary>
-internal sealed unsafe class GlyphPage(SDL_Texture* texture, Vector2 size, Dictionary<char, Glyph> glyphs)
+/// <summary>
+/// A font's glyphs at one pixel size, on one texture: every glyph has its place from the start, and its pixels are
+/// rasterised and uploaded the first time it is asked for, so a page costs at first only the glyphs a text shows.
+/// </summary>
+internal sealed unsafe class GlyphPage(SDL_Texture* texture, Vector2 size, Dictionary<char, PageGlyph> glyphs, stbtt_fontinfo font, float scale)
 {
     public SDL_Texture* Texture { get; } = texture;
 
     public Vector2 Size { get; } = size;
 
-    public bool TryGet(char character, out Glyph glyph) => glyphs.TryGetValue(character, out glyph);
+    public bool TryGet(char character, out Glyph glyph)
+    {
+        if (!glyphs.TryGetValue(character, out var placed))
+        {
+            glyph = default;
+            return false;
+        }
+
+        if (!placed.Drawn)
+        {
+            Rasterise(character, placed.Glyph);
+            glyphs[character] = placed with { Drawn = true };
+        }
+
+        glyph = placed.Glyph;
+        return true;
+    }
+
+    private void Rasterise(char character, Glyph glyph)
+    {
+        var (width, height) = ((int)glyph.Size.X, (int)glyph.Size.Y);
+        if (width <= 0 || height <= 0)
+        {
+            return;
+        }
+
+        // White pixels whose alpha is the coverage, so the run's colour tints them; made in native memory, freed
+        // once uploaded.
+        var pixelCount = width * height;
+        var coverage = (byte*)NativeMemory.AllocZeroed((nuint)pixelCount);
+        var rgba = (uint*)NativeMemory.Alloc((nuint)pixelCount, sizeof(uint));
+        try
+        {
+            stbtt_MakeCodepointBitmap(font, coverage, width, height, width, scale, scale, character);
+            for (var i = 0; i < pixelCount; i++)
+            {
+                // Bytes R, G, B, A: white, the coverage as alpha.
+                rgba[i] = 0x00FFFFFFu | ((uint)coverage[i] << 24);
+            }
+
+            SdlTextures.Upload(Texture, (int)glyph.At.X, (int)glyph.At.Y, width, height, new ReadOnlySpan<byte>(rgba, pixelCount * sizeof(uint)));
+        }
+        finally
+        {
+            NativeMemory.Free(coverage);
+            NativeMemory.Free(rgba);
+        }
+    }
 }
+
+/// <summary>A glyph's place on its page, and whether its pixels are there yet.</summary>
+internal readonly record struct PageGlyph(Glyph Glyph, bool Drawn = false);

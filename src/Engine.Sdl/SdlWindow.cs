@@ -100,7 +100,11 @@ public sealed unsafe class SdlWindow : IHostWindow, IQuietWindow, IDisposable
     }
 
     /// <summary>Gives the window a picture of the game's content as its icon; a picture that cannot be read leaves SDL's.</summary>
-    public void SetIcon(string contentPath) => WindowIcon.Set(_window, contentPath);
+    public void SetIcon(WindowIcon icon)
+    {
+        ArgumentNullException.ThrowIfNull(icon);
+        icon.SetOn(_window);
+    }
 
     /// <summary>Shows a window opened hidden.</summary>
     public void Show()

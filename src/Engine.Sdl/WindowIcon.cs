@@ -6,20 +6,43 @@ using static SDL.SDL3;
 
 namespace Corvane.Engine.Sdl;
 
-/// <summary>A window's icon from a PNG picture of the content.</summary>
-internal static unsafe class WindowIcon
+/// <summary>
+/// A window's icon decoded from a PNG picture of the content. Decoding needs no window, so it can run on a worker
+/// while the window opens; a picture that cannot be read is reported when the icon is set, where the log listens.
+/// </summary>
+public sealed class WindowIcon
 {
-    public static void Set(SDL_Window* window, string contentPath)
+    private readonly ImageResult? _image;
+    private readonly string _problem;
+
+    private WindowIcon(string contentPath, ImageResult? image, string problem)
     {
-        ImageResult image;
+        ContentPath = contentPath;
+        _image = image;
+        _problem = problem;
+    }
+
+    public string ContentPath { get; }
+
+    /// <summary>Reads and decodes the picture, on any thread.</summary>
+    public static WindowIcon Read(string contentPath)
+    {
         try
         {
             var bytes = BoundedFile.ReadAllBytes(ContentLocation.Resolve(contentPath), ContentRoot.MaxFileBytes);
-            image = ImageResult.FromMemory(bytes, ColorComponents.RedGreenBlueAlpha);
+            return new WindowIcon(contentPath, ImageResult.FromMemory(bytes, ColorComponents.RedGreenBlueAlpha), string.Empty);
         }
         catch (Exception failure) when (failure is IOException or UnauthorizedAccessException or InvalidOperationException or ContentPathException)
         {
-            Log.Warning($"Window icon '{contentPath}' could not be read ({failure.Message}).");
+            return new WindowIcon(contentPath, null, failure.Message);
+        }
+    }
+
+    internal unsafe void SetOn(SDL_Window* window)
+    {
+        if (_image is not { } image)
+        {
+            Log.Warning($"Window icon '{ContentPath}' could not be read ({_problem}).");
             return;
         }
 

@@ -1,14 +1,10 @@
-using Corvane.Engine.Content;
 using Corvane.Engine.Hosting;
 using Corvane.Platewise.Desktop;
 using Corvane.Platewise.Desktop.CommandLine;
 using Corvane.Platewise.Desktop.Startup;
 
 StartupTrace.Mark("main");
-var jitProfile = StartupJitProfile.Start();
-_ = ContentAhead.Start(ContentLocation.Root);
-// From here on a SIGTERM or SIGINT during start-up quits in the first frame instead of ending the process at once.
-ProcessQuitSignals.Listen();
+var jitProfile = StartupAhead.Begin();
 int exitCode;
 try
 {
@@ -20,5 +16,5 @@ finally
 }
 
 // Only a run that ended well replaces the record; a crash never reaches here and leaves the record unvouched for.
-jitProfile?.Finish(clean: exitCode == 0);
+jitProfile.GetAwaiter().GetResult()?.Finish(clean: exitCode == 0);
 return exitCode;

@@ -53,15 +53,17 @@ internal static class WindowHost
         }
 
         StartupTrace.Mark("window");
+
+        // The icon and the sound device are made while the workers finish loading.
+        window.SetIcon(IconAhead.Take());
+        using var audio = SdlAudioDevice.Open();
+        StartupTrace.Mark("audio");
         if (finishLoading() is not { } content)
         {
             return DesktopCommandLine.UsageExitCode;
         }
 
-        window.SetIcon(IconPicture);
         window.Show();
-        using var audio = SdlAudioDevice.Open();
-        StartupTrace.Mark("audio");
         var scripted = script is not null;
         using var host = new GameHost(new GameHostSettings
         {

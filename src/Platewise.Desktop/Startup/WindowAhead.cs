@@ -56,11 +56,23 @@ internal static class WindowAhead
     public static void Close() => Take(0, 0)?.Dispose();
 
     /// <summary>Whether the arguments plainly ask for a windowed run of the default size (the parse has the last word).</summary>
-    internal static bool LooksWindowed(IReadOnlyList<string> args) => !args.Any(NoWindowAhead);
+    /// <remarks>Plain loops: this runs before the window on the main thread, where every generic method still has to be compiled.</remarks>
+    internal static bool LooksWindowed(IReadOnlyList<string> args)
+    {
+        foreach (var argument in args)
+        {
+            if (NoWindowAhead(argument))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
 
     private static bool NoWindowAhead(string argument) =>
         argument.StartsWith(DesktopCommandLine.HeadlessOption, StringComparison.Ordinal)
         || argument.StartsWith(DesktopCommandLine.SizeOption, StringComparison.Ordinal)
         || argument.StartsWith('@')
-        || NoWindowArguments.Contains(argument, StringComparer.Ordinal);
+        || Array.IndexOf(NoWindowArguments, argument) >= 0;
 }

@@ -72,8 +72,13 @@ public sealed class AppCore : MBWithLog
         _publisherServices?.Setup();
         await UIM.OpenWindow<UIWMain>();
         RunMilestones.MainMenuShown();
+
+        // The boot's garbage goes back to the system once the menu is up, and again once its uncover has drawn
+        // (and so decoded) every picture of the menu.
+        StartupMemory.Release();
         await UIM.FadeOut(FadeInSeconds);
         UIM.SetFadeColor(Color.Black);
+        StartupMemory.Release();
     }
 
     private void SetAppParameters()

@@ -25,24 +25,25 @@ public sealed record GameContent(
 {
     /// <summary>
     /// Reads the shipped assets, or the given level table in place of the shipped one; the level list is built
-    /// from the table (<see cref="LevelList"/>). Each file is read on its own worker; when several are faulty, the
-    /// one reported is the first in the order the table (first) and the fields of this record list them, once
-    /// every reading has ended.
+    /// from the table (<see cref="LevelList"/>). The table is read on a worker while the configuration files are read
+    /// here, one after another (a worker each made more threads, and memory, than it saved time); when several are
+    /// faulty, the one reported is the first in the order the table (first) and the fields of this record list them,
+    /// once every reading has ended.
     /// </summary>
     public static GameContent Load(ContentRoot content, LevelGridsConfig? levelGrids = null)
     {
         ArgumentNullException.ThrowIfNull(content);
         var materials = GameMaterials.Create();
         var grids = levelGrids is null ? Task.Run(() => LevelTable.LoadShipped(content)) : Task.FromResult(levelGrids);
-        var dev = Task.Run(() => ConfigLoader.LoadDev(content));
-        var core = Task.Run(() => ConfigLoader.LoadCore(content));
-        var levels = Task.Run(() => ConfigLoader.LoadLevels(content));
-        var difficulty = Task.Run(() => ConfigLoader.LoadDynamicDifficulty(content));
-        var schemes = Task.Run(() => ConfigLoader.LoadColorSchemes(content, materials));
-        var store = Task.Run(() => ConfigLoader.LoadStore(content));
-        var ui = Task.Run(() => UIConfigCheck.Checked(ConfigLoader.LoadUIAsset(content)));
-        var sounds = Task.Run(() => ConfigLoader.LoadSounds(content));
-        var vibrations = Task.Run(() => ConfigLoader.LoadVibrations(content));
+        var dev = Read(() => ConfigLoader.LoadDev(content));
+        var core = Read(() => ConfigLoader.LoadCore(content));
+        var levels = Read(() => ConfigLoader.LoadLevels(content));
+        var difficulty = Read(() => ConfigLoader.LoadDynamicDifficulty(content));
+        var schemes = Read(() => ConfigLoader.LoadColorSchemes(content, materials));
+        var store = Read(() => ConfigLoader.LoadStore(content));
+        var ui = Read(() => UIConfigCheck.Checked(ConfigLoader.LoadUIAsset(content)));
+        var sounds = Read(() => ConfigLoader.LoadSounds(content));
+        var vibrations = Read(() => ConfigLoader.LoadVibrations(content));
         FirstFault([grids, dev, core, levels, difficulty, schemes, store, ui, sounds, vibrations]);
         return new(
             Done(dev),
@@ -66,6 +67,19 @@ public sealed record GameContent(
     }
 
     private static T Done<T>(Task<T> reading) => reading.GetAwaiter().GetResult();
+
+    /// <summary>Reads now, on this thread; a fault is kept in the returned reading for <see cref="FirstFault"/>.</summary>
+    private static Task<T> Read<T>(Func<T> reading)
+    {
+        try
+        {
+            return Task.FromResult(reading());
+        }
+        catch (Exception fault)
+        {
+            return Task.FromException<T>(fault);
+        }
+    }
 
     /// <summary>Waits for every reading, then throws the fault of the first one that failed, if any.</summary>
     private static void FirstFault(Task[] readings)
