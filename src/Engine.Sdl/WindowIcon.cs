@@ -12,17 +12,16 @@ namespace Corvane.Engine.Sdl;
 /// </summary>
 public sealed class WindowIcon
 {
+    private readonly string _contentPath;
     private readonly ImageResult? _image;
     private readonly string _problem;
 
     private WindowIcon(string contentPath, ImageResult? image, string problem)
     {
-        ContentPath = contentPath;
+        _contentPath = contentPath;
         _image = image;
         _problem = problem;
     }
-
-    public string ContentPath { get; }
 
     /// <summary>Reads and decodes the picture, on any thread.</summary>
     public static WindowIcon Read(string contentPath)
@@ -42,7 +41,7 @@ public sealed class WindowIcon
     {
         if (_image is not { } image)
         {
-            Log.Warning($"Window icon '{ContentPath}' could not be read ({_problem}).");
+            Log.Warning($"Window icon '{_contentPath}' could not be read ({_problem}).");
             return;
         }
 
